@@ -1,0 +1,3 @@
+using Marrowgate.Hosting;
+
+return GameHost.Run(args, Console.Out, Console.Error);
