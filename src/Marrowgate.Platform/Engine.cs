@@ -39,6 +39,7 @@ public sealed partial class Engine : IDisposable
         Prefs = new PreferenceStore(Data.Resolve(PreferenceStore.FileName), Log);
         Input = new InputSystem(Options.InputDevice ?? new NullInputDevice(), Log);
         Assets = new AssetLibrary(Log);
+        Layers = new LayerTable();
         Registry = new ObjectRegistry();
         Scenes = new SceneManager(this, Log);
         Routines = new RoutineScheduler(Time, Log);
@@ -78,6 +79,9 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>Named assets that scene data refers to.</summary>
     public AssetLibrary Assets { get; }
+
+    /// <summary>Names of the 32 layers.</summary>
+    public LayerTable Layers { get; }
 
     /// <summary>Scene loading and the build list.</summary>
     public SceneManager Scenes { get; }
