@@ -7,6 +7,6 @@ public enum CameraClearMode
     Sky,
     /// <summary>The camera's background colour.</summary>
     SolidColor,
-    /// <summary>Only the depth is cleared: the camera draws over the cameras before it.</summary>
-    DepthOnly,
+    /// <summary>Nothing is cleared: the camera draws over the cameras before it (overlays, weapon views).</summary>
+    None,
 }
