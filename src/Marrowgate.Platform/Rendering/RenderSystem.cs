@@ -15,6 +15,7 @@ public sealed partial class RenderSystem : EngineSystem
     private readonly RenderFrame _frame = new();
     private readonly SkyMaterial _daySky;
     private int _qualityLevel = 1;
+    private bool _warnedNoCamera;
 
     internal RenderSystem(Engine engine) : base(engine)
     {
@@ -126,12 +127,21 @@ public sealed partial class RenderSystem : EngineSystem
     }
 
     /// <inheritdoc />
-    protected internal override void OnSceneUnloading(Scene scene) => Settings.Reset(_daySky);
+    protected internal override void OnSceneUnloading(Scene scene)
+    {
+        Settings.Reset(_daySky);
+        _warnedNoCamera = false;
+    }
 
     /// <inheritdoc />
     protected internal override void Present()
     {
         if (Backend is null) return;
+        if (_cameras.Count == 0 && !_warnedNoCamera)
+        {
+            _warnedNoCamera = true;
+            Engine.Log.Warning($"The scene \"{Engine.Scenes.ActiveScene.Name}\" has no enabled camera: only the UI is drawn.");
+        }
         PrepareFrame();
         Backend.DrawFrame(_frame);
     }
