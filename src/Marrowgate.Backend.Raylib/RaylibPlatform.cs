@@ -11,7 +11,10 @@ public static class RaylibPlatform
     private static bool s_open;
 
     /// <summary>Opens the window; none with a reason when it cannot be opened.</summary>
-    public static IGameWindow? Open(string title, int width, int height, out string error)
+    public static IGameWindow? Open(string title, int width, int height, out string error) => Open(title, width, height, vsync: true, out error);
+
+    /// <summary>Opens the window, optionally without waiting for the screen's refresh (benchmarks).</summary>
+    internal static IGameWindow? Open(string title, int width, int height, bool vsync, out string error)
     {
         error = "";
         if (s_open)
@@ -25,7 +28,7 @@ public static class RaylibPlatform
             return null;
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RL.SetConfigFlags(vsync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady())
         {

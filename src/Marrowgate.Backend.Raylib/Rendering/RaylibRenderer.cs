@@ -140,9 +140,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var camera = new Camera3D(eye, eye + SpaceConversion.Direction(view.Forward), SpaceConversion.Direction(view.Up), view.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         RL.BeginMode3D(camera);
-        if (view.ClearMode == CameraClearMode.Sky && settings.Sky is { } sky) _sky.Draw(eye, MathF.Min(view.Far * 0.5f, MathF.Max(view.Near * 10f, 1f)), sky, settings);
         _lit.SetView(view, settings, frame.Quality);
         DrawList(view.Opaque);
+        if (view.ClearMode == CameraClearMode.Sky && settings.Sky is { } sky) _sky.Draw(eye, MathF.Min(view.Far * 0.5f, MathF.Max(view.Near * 10f, 1f)), sky, settings);
         if (view.Transparent.Count > 0)
         {
             RL.BeginBlendMode(BlendMode.Alpha);

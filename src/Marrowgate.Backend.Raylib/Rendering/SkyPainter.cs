@@ -28,7 +28,7 @@ internal sealed unsafe class SkyPainter : IDisposable
         _material.Shader = _shader;
     }
 
-    /// <summary>Draws around the eye (in Raylib's space) inside an open 3D mode.</summary>
+    /// <summary>Draws around the eye (in Raylib's space) inside an open 3D mode, behind whatever is already drawn.</summary>
     public void Draw(Vector3 eye, float radius, SkyMaterial sky, RenderSettings settings)
     {
         SetColor(_zenith, sky.ZenithColor);
@@ -38,13 +38,11 @@ internal sealed unsafe class SkyPainter : IDisposable
         RL.SetShaderValue(_shader, _fogDensity, settings.FogEnabled ? settings.FogDensity : 0f, ShaderUniformDataType.Float);
         SetColor(_fogColor, settings.FogColor);
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         // Mirrored like every mesh; the radius sits between the near and far planes.
         var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius, radius, -radius) * Matrix4x4.CreateTranslation(eye));
         RL.DrawMesh(_sphere, _material, model);
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 

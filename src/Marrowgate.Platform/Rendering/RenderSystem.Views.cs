@@ -5,10 +5,11 @@ namespace Marrowgate.Platform.Rendering;
 
 public sealed partial class RenderSystem
 {
-    private static readonly Comparison<DrawItem> ByMaterialThenNear = static (a, b) =>
+    // The software rasteriser is bound by shading: nearest first lets the depth test skip hidden pixels.
+    private static readonly Comparison<DrawItem> NearestFirst = static (a, b) =>
     {
-        var m = a.Material.SortKey.CompareTo(b.Material.SortKey);
-        return m != 0 ? m : a.Distance.CompareTo(b.Distance);
+        var d = a.Distance.CompareTo(b.Distance);
+        return d != 0 ? d : a.Material.SortKey.CompareTo(b.Material.SortKey);
     };
 
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -61,7 +62,7 @@ public sealed partial class RenderSystem
             if (!frustum.Sees(r.WorldCenter, r.WorldRadius)) { culled++; continue; }
             Add(view, new DrawItem(r.Mesh, r.Material, world, Vector3.Abs(r.Transform.LossyScale), Vector3.Distance(position, r.WorldCenter)));
         }
-        CollectionsMarshal.AsSpan(view.Opaque).Sort(ByMaterialThenNear);
+        CollectionsMarshal.AsSpan(view.Opaque).Sort(NearestFirst);
         CollectionsMarshal.AsSpan(view.Transparent).Sort(FarthestFirst);
     }
 

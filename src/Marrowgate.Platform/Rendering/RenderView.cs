@@ -37,7 +37,7 @@ public sealed class RenderView
     /// <summary>Point and spot lights in reach of the view, the most important first, at most the quality level allows.</summary>
     public List<RenderLight> LocalLights { get; } = new(16);
 
-    /// <summary>Opaque meshes, grouped by material.</summary>
+    /// <summary>Opaque meshes, nearest first.</summary>
     public List<DrawItem> Opaque { get; } = new(512);
 
     /// <summary>See-through meshes, farthest first.</summary>

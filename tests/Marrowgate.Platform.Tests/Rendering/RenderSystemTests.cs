@@ -160,7 +160,7 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     [Fact]
-    public void Opaque_draws_are_grouped_by_material_and_see_through_ones_come_farthest_first()
+    public void Opaque_draws_come_nearest_first_and_see_through_ones_farthest_first()
     {
         Scene(e =>
         {
@@ -172,9 +172,8 @@ public sealed class RenderSystemTests : IDisposable
             RenderScene.Mesh(e, "Glass far", new Vector3(0, 0, 8), material: "Glass");
         });
 
-        var opaque = _backend.View.Opaque.Select(d => d.Material.Name).ToList();
-        Assert.Equal(3, opaque.Count);
-        Assert.Equal(1, opaque.LastIndexOf("WoodFloor") - opaque.IndexOf("WoodFloor"));
+        Assert.Equal(new[] { "WoodFloor", "Metal", "WoodFloor" }, _backend.View.Opaque.Select(d => d.Material.Name));
+        Assert.Equal(new[] { 3f, 4f, 6f }, _backend.View.Opaque.Select(d => d.World.Translation.Z));
         Assert.Equal(new[] { 8f, 2f }, _backend.View.Transparent.Select(d => d.World.Translation.Z));
     }
 
