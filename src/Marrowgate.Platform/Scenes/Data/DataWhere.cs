@@ -13,10 +13,10 @@ internal readonly record struct DataWhere(string File, string ObjectPath = "", s
 
     public string Describe(string message)
     {
-        var text = File;
-        if (ObjectPath.Length > 0) text += $": object '{ObjectPath}'";
-        if (Component.Length > 0) text += $", component {Component}";
-        if (Field.Length > 0) text += $", field '{Field}'";
-        return text + ": " + message;
+        var parts = new List<string>(3);
+        if (ObjectPath.Length > 0) parts.Add($"object '{ObjectPath}'");
+        if (Component.Length > 0) parts.Add($"component {Component}");
+        if (Field.Length > 0) parts.Add($"field '{Field}'");
+        return parts.Count == 0 ? $"{File}: {message}" : $"{File}: {string.Join(", ", parts)}: {message}";
     }
 }
