@@ -16,7 +16,7 @@ public sealed class BackgroundLoadTests
 
         var op = t.Engine.Scenes.LoadSceneAsync("Level")!;
         op.AllowSceneActivation = false;
-        for (var i = 0; i < 600 && op.Progress < 0.9f; i++) t.Frames(1);
+        FramesUntil(t, () => op.Progress >= 0.9f);
         t.Frames(3);
 
         Assert.Equal(0.9f, op.Progress);
@@ -45,10 +45,21 @@ public sealed class BackgroundLoadTests
         Assert.True(t.Engine.LoadSceneNow("Start"));
 
         var op = t.Engine.Scenes.LoadSceneAsync("Level")!;
-        for (var i = 0; i < 600 && !op.IsDone; i++) t.Frames(1);
+        FramesUntil(t, () => op.IsDone);
 
         Assert.True(op.Failed);
         Assert.Equal("Start", t.Engine.Scenes.ActiveScene.Name);
         Assert.True(t.LogSink.Contains(Diagnostics.LogLevel.Error, "scenes/Level.json: object 'Arena', component Nothing: unknown component type"));
+    }
+
+    // Reading runs on a worker thread: step frames in real time until it is through, or give up after a while.
+    private static void FramesUntil(TestEngine t, Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            t.Frames(1);
+            Thread.Sleep(1);
+        }
     }
 }

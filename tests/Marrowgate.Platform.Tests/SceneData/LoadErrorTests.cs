@@ -15,7 +15,7 @@ public sealed class LoadErrorTests
         { """{ "objects": [ { "name": "Hall", "components": [ { "type": "Teleporter" } ] } ] }""", "scenes/Broken.json: object 'Hall', component Teleporter: unknown component type 'Teleporter'" },
         { Scene("\"sped\": 2"), "scenes/Broken.json: object 'Hall/Door', component Gadget, field 'sped': Gadget has no public field" },
         { Scene("\"kind\": \"Bouncy\""), "object 'Hall/Door', component Gadget, field 'kind': \"Bouncy\" is not a GadgetKind (one of Plain, Spring, Heavy)" },
-        { Scene("\"spawn\": \"Nowhere\""), "object 'Hall/Door', component Gadget, field 'spawn': the template \"Nowhere\" cannot be used" },
+        { Scene("\"spawn\": \"Nowhere\""), "object 'Hall/Door', component Gadget, field 'spawn': there is no template named \"Nowhere\"" },
         { Scene("\"mask\": [\"Default\", \"Lava\"]"), "object 'Hall/Door', component Gadget, field 'mask[1]': there is no layer named \"Lava\"" },
         { """{ "objects": [ { "name": "Hall", "layer": "Lava" } ] }""", "object 'Hall', field 'layer': there is no layer named \"Lava\"" },
         { Scene("\"frame\": { \"ref\": \"Hall/Window\" }"), "object 'Hall/Door', component Gadget, field 'frame': the reference 'Hall/Window' resolves to nothing" },

@@ -63,6 +63,7 @@ internal static class ObjectReader
     {
         if (templateName.Length == 0) { ctx.Error(where, "\"template\" must name a template"); return null; }
         if (ctx.Templates is null) { ctx.Error(where, "templates cannot be used here"); return null; }
+        if (!ctx.Templates.Exists(templateName)) { ctx.Error(where, $"there is no template named \"{templateName}\""); return null; }
         var errors = new List<string>();
         var template = ctx.Templates.Get(templateName, ctx.TemplateChain, errors);
         if (template is null)

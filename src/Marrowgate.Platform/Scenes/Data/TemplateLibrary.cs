@@ -22,6 +22,9 @@ public sealed class TemplateLibrary
     /// <summary>The names of the template files.</summary>
     public IReadOnlyCollection<string> Names => _names;
 
+    /// <summary>True when a template file of the name exists.</summary>
+    public bool Exists(string name) => ContentNames.IsValid(name) && _names.Contains(name);
+
     /// <summary>Finds a template by name; false with the reasons (file, object, field) when it is unknown or broken.</summary>
     public bool TryGet(string name, out ObjectTemplate template, List<string> errors)
     {
@@ -32,7 +35,7 @@ public sealed class TemplateLibrary
     internal ObjectTemplate? Get(string name, IEnumerable<string> chain, List<string> errors)
     {
         var label = $"templates/{name}.json";
-        if (!ContentNames.IsValid(name) || !_names.Contains(name))
+        if (!Exists(name))
         {
             errors.Add($"{label}: there is no template named \"{name}\"");
             return null;

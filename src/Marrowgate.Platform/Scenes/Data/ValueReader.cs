@@ -164,6 +164,7 @@ internal static class ValueReader
         if (e.ValueKind != JsonValueKind.String) return Fail(ctx, where, "expected the name of a template");
         var name = e.GetString()!;
         if (ctx.Templates is null) return Fail(ctx, where, "templates cannot be named here");
+        if (!ctx.Templates.Exists(name)) return Fail(ctx, where, $"there is no template named \"{name}\"");
         var errors = new List<string>();
         var template = ctx.Templates.Get(name, ctx.TemplateChain, errors);
         if (template is not null) return new ConstantValue(template);
