@@ -28,6 +28,7 @@ public sealed class Gadget : Component
     public Lever? lever;
     public EventHook onUse = new();
     public Lever[] levers = Array.Empty<Lever>();
+    public IColored? paint;
 
     public int Counter { get; set; }
 

@@ -23,6 +23,7 @@ public sealed class LoadErrorTests
         { Scene("\"count\": 2.5"), "field 'count': expected a whole number, found 2.5" },
         { Scene("\"entries\": [ { \"id\": \"a\", \"cost\": 3 } ]"), "field 'entries[0].cost': GadgetEntry has no public field" },
         { Scene("\"onUse\": [ { \"target\": { \"ref\": \"Hall/Door\", \"component\": \"Gadget\" }, \"operation\": \"Explode\" } ]"), "field 'onUse[0].operation': Gadget has no public operation \"Explode\" without arguments" },
+        { Scene("\"paint\": { \"ref\": \"Hall/Door\", \"component\": \"Gadget\" }"), "field 'paint': a Gadget does not fit a field of type IColored" },
         { Scene("\"ReadOnlyValue\": 3"), "field 'ReadOnlyValue': Gadget has no public field or settable property" },
     };
 

@@ -9,7 +9,7 @@ public sealed class ReferenceAndHookTests
         { "objects": [
           { "name": "House", "children": [
             { "name": "Hall", "children": [
-              { "name": "Door", "components": [ { "type": "Lever" }, { "type": "Gadget", "fields": { "label": "door" } } ] },
+              { "name": "Door", "components": [ { "type": "Lever" }, { "type": "Lamp" }, { "type": "Gadget", "fields": { "label": "door" } } ] },
               { "name": "Door2", "components": [ { "type": "Gadget", "fields": { "label": "second" } } ] }
             ] }
           ] },
@@ -19,6 +19,7 @@ public sealed class ReferenceAndHookTests
             "twin": { "ref": "House/Hall/Door2" },
             "lever": { "ref": "House/Hall/Door", "component": "Lever" },
             "levers": [ { "ref": "House/Hall/Door" } ],
+            "paint": { "ref": "House/Hall/Door", "component": "Lamp" },
             "onUse": [
               { "target": { "ref": "House/Hall/Door", "component": "Lever" }, "operation": "Pull" },
               { "target": { "ref": "House/Hall/Door", "component": "Lever" }, "operation": "SetLevel", "argument": 3 },
@@ -48,6 +49,7 @@ public sealed class ReferenceAndHookTests
         Assert.Equal("second", panel.twin!.label);
         Assert.Same(door.GetComponent<Lever>(), panel.lever);
         Assert.Same(door.GetComponent<Lever>(), Assert.Single(panel.levers));
+        Assert.Same(door.GetComponent<Lamp>(), panel.paint);
     }
 
     [Fact]

@@ -29,6 +29,16 @@ public sealed class ResourceFolder
     /// <summary>Reads a resource; none with the reasons when it is missing or broken.</summary>
     public object? Load(string name, List<string> errors)
     {
+        try { return Read(name, errors); }
+        catch (Exception ex)
+        {
+            errors.Add($"resources/{name}.json: reading failed: {ex.Message}");
+            return null;
+        }
+    }
+
+    private object? Read(string name, List<string> errors)
+    {
         var label = $"resources/{name}.json";
         if (!Contains(name))
         {

@@ -55,6 +55,17 @@ public sealed class SceneFileSource : ISceneSource
     /// <inheritdoc />
     public IPreparedScene? Prepare(string name, List<string> errors)
     {
+        try { return Read(name, errors); }
+        catch (Exception ex)
+        {
+            // Content must never bring the game down: whatever slipped past the checks is one more error.
+            errors.Add($"scenes/{name}.json: reading failed: {ex.Message}");
+            return null;
+        }
+    }
+
+    private PreparedFileScene? Read(string name, List<string> errors)
+    {
         var label = $"scenes/{name}.json";
         if (!Contains(name))
         {

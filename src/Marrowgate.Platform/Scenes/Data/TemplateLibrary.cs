@@ -55,7 +55,13 @@ public sealed class TemplateLibrary
         }
         // Read outside the gate: a template may use others, and asset lookups take the asset library's gate.
         var found = new List<string>();
-        var template = Read(name, label, chain, found);
+        ObjectTemplate? template;
+        try { template = Read(name, label, chain, found); }
+        catch (Exception ex)
+        {
+            found.Add($"{label}: reading failed: {ex.Message}");
+            template = null;
+        }
         lock (_cache) _cache[name] = (template, found.ToArray());
         errors.AddRange(found);
         return template;

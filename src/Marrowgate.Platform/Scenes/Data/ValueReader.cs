@@ -45,6 +45,10 @@ internal static class ValueReader
         {
             return ReadReference(e, type, where, ctx);
         }
+        if ((type.IsInterface || type == typeof(object)) && e.ValueKind == JsonValueKind.Object && e.TryGetProperty("ref", out _))
+        {
+            return ReadInterfaceReference(e, type, where, ctx);
+        }
         if (type.IsArray && type.GetArrayRank() == 1) return ReadList(e, type, type.GetElementType()!, where, ctx);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(e, type, type.GetGenericArguments()[0], where, ctx);
         if (type == typeof(ObjectTemplate)) return ReadTemplate(e, where, ctx);
@@ -156,6 +160,16 @@ internal static class ValueReader
     {
         if (e.ValueKind == JsonValueKind.Null) return ConstantValue.Null;
         return ReadReferenceObject(e, type, where, ctx);
+    }
+
+    // A field typed by an interface (something coloured, say) takes a reference to whatever implements it.
+    private static ValueSpec? ReadInterfaceReference(JsonElement e, Type type, DataWhere where, DataReadContext ctx)
+    {
+        var reference = ReadReferenceObject(e, null, where, ctx);
+        if (reference is null) return null;
+        if (type.IsAssignableFrom(reference.YieldType)) return reference;
+        ctx.Pending.Remove(reference);
+        return Fail(ctx, where, $"a {reference.YieldType.Name} does not fit a field of type {type.Name}");
     }
 
     private static ValueSpec? ReadTemplate(JsonElement e, DataWhere where, DataReadContext ctx)
