@@ -5,16 +5,15 @@ namespace Marrowgate.Game.Flow;
 
 /// <summary>
 /// The catalogue of selectable players (vehicles or characters), a stored resource named "PlayerBank". It is loaded on
-/// the first request and held for the rest of the run.
+/// the first request and held for the rest of the run. The held bank and its loader belong to the flow of control that
+/// installed the game, so engines run side by side (tests) do not share them.
 /// </summary>
 public sealed partial class PlayerBank
 {
     /// <summary>The name the bank is stored under among the resources.</summary>
     public const string ResourceName = "PlayerBank";
 
-    private static PlayerBank? instace;
-    private static Func<string, object?>? loader;
-    private static Log? log;
+    private static readonly AsyncLocal<Holder?> held = new();
 
     /// <summary>The selectable players in screen order.</summary>
     public Player[] players = Array.Empty<Player>();
@@ -24,16 +23,18 @@ public sealed partial class PlayerBank
     {
         get
         {
-            if (instace is not null) return instace;
-            var loaded = loader?.Invoke(ResourceName);
-            instace = loaded as PlayerBank;
-            if (instace is null)
+            var h = held.Value;
+            if (h is null) return null;
+            if (h.instace is not null) return h.instace;
+            var loaded = h.loader(ResourceName);
+            h.instace = loaded as PlayerBank;
+            if (h.instace is null)
             {
-                log?.Warning(loaded is null
+                h.log?.Warning(loaded is null
                     ? $"The resource \"{ResourceName}\" could not be loaded."
                     : $"The resource \"{ResourceName}\" is a {loaded.GetType().Name}, not a player bank.");
             }
-            return instace;
+            return h.instace;
         }
     }
 
@@ -47,16 +48,17 @@ public sealed partial class PlayerBank
     /// <summary>Loads the bank through the given loader from now on; the held bank is dropped.</summary>
     public static void UseLoader(Func<string, object?> load, Log? logTo = null)
     {
-        loader = load ?? throw new ArgumentNullException(nameof(load));
-        log = logTo;
-        instace = null;
+        ArgumentNullException.ThrowIfNull(load);
+        held.Value = new Holder(load, logTo);
     }
 
     /// <summary>Drops the held bank and the loader (tests start from nothing).</summary>
-    public static void Reset()
+    public static void Reset() => held.Value = null;
+
+    private sealed class Holder(Func<string, object?> loader, Log? log)
     {
-        instace = null;
-        loader = null;
-        log = null;
+        public readonly Func<string, object?> loader = loader;
+        public readonly Log? log = log;
+        public PlayerBank? instace;
     }
 }
