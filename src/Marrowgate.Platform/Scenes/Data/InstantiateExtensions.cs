@@ -21,7 +21,8 @@ public static class InstantiateExtensions
 
     /// <summary>
     /// Copies a live object with its children and components' field values; references inside the copied tree point
-    /// at the copy. Without a parent the copy keeps the original's world placement, under one its local placement.
+    /// at the copy, lists are copied, assets and other records are shared, and hook listeners added by code are not
+    /// copied. Without a parent the copy keeps the original's world placement, under one its local placement.
     /// </summary>
     public static SceneObject Instantiate(this Engine engine, SceneObject original, SceneObject? parent = null)
     {
