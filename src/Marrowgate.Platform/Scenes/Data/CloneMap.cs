@@ -1,14 +1,14 @@
 namespace Marrowgate.Platform.Scenes.Data;
 
-/// <summary>Which copied spec stands for which original, so references inside a copied tree point into the copy.</summary>
+/// <summary>Which copied blueprint stands for which original, so references inside a copied tree point into the copy.</summary>
 internal sealed class CloneMap
 {
-    public Dictionary<ObjectSpec, ObjectSpec> Objects { get; } = new(ReferenceEqualityComparer.Instance);
+    public Dictionary<ObjectBlueprint, ObjectBlueprint> Objects { get; } = new(ReferenceEqualityComparer.Instance);
 
-    public Dictionary<ComponentSpec, ComponentSpec> Components { get; } = new(ReferenceEqualityComparer.Instance);
+    public Dictionary<ComponentBlueprint, ComponentBlueprint> Components { get; } = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Copies a tree: structure first, then the field values with their references remapped.</summary>
-    public static ObjectSpec CloneTree(ObjectSpec root)
+    public static ObjectBlueprint CloneTree(ObjectBlueprint root)
     {
         var map = new CloneMap();
         var copy = map.CopyStructure(root);
@@ -16,9 +16,9 @@ internal sealed class CloneMap
         return copy;
     }
 
-    private ObjectSpec CopyStructure(ObjectSpec o)
+    private ObjectBlueprint CopyStructure(ObjectBlueprint o)
     {
-        var copy = new ObjectSpec
+        var copy = new ObjectBlueprint
         {
             Name = o.Name,
             Tag = o.Tag,
@@ -31,7 +31,7 @@ internal sealed class CloneMap
         Objects[o] = copy;
         foreach (var c in o.Components)
         {
-            var cc = new ComponentSpec(c.Type);
+            var cc = new ComponentBlueprint(c.Type);
             Components[c] = cc;
             copy.Components.Add(cc);
         }
@@ -39,7 +39,7 @@ internal sealed class CloneMap
         return copy;
     }
 
-    private void CopyFields(ObjectSpec o)
+    private void CopyFields(ObjectBlueprint o)
     {
         foreach (var c in o.Components)
         {

@@ -1,7 +1,7 @@
 namespace Marrowgate.Platform.Scenes.Data;
 
 /// <summary>A value that is the same for every build: numbers, texts, vectors, colours, enums, masks, assets.</summary>
-internal sealed class ConstantValue(object? value) : ValueSpec
+internal sealed class ConstantValue(object? value) : ValueBlueprint
 {
     public static readonly ConstantValue Null = new(null);
 

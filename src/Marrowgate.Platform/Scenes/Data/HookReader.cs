@@ -5,11 +5,11 @@ namespace Marrowgate.Platform.Scenes.Data;
 /// <summary>Reads an event hook: a list of {"target": ref, "operation": name, "argument": value}, checked against the target's type.</summary>
 internal static class HookReader
 {
-    public static ValueSpec? Read(JsonElement e, DataWhere where, DataReadContext ctx)
+    public static ValueBlueprint? Read(JsonElement e, DataWhere where, DataReadContext ctx)
     {
-        if (e.ValueKind == JsonValueKind.Null) return new HookValue(new List<HookCallSpec>());
+        if (e.ValueKind == JsonValueKind.Null) return new HookValue(new List<HookCallBlueprint>());
         if (e.ValueKind != JsonValueKind.Array) { ctx.Error(where, "an event hook is a list of calls [{\"target\", \"operation\", \"argument\"}]"); return null; }
-        var calls = new List<HookCallSpec>();
+        var calls = new List<HookCallBlueprint>();
         var ok = true;
         var i = 0;
         foreach (var item in e.EnumerateArray())
@@ -21,7 +21,7 @@ internal static class HookReader
         return ok ? new HookValue(calls) : null;
     }
 
-    private static HookCallSpec? ReadCall(JsonElement e, DataWhere where, DataReadContext ctx)
+    private static HookCallBlueprint? ReadCall(JsonElement e, DataWhere where, DataReadContext ctx)
     {
         if (e.ValueKind != JsonValueKind.Object) { ctx.Error(where, "a hook call is {\"target\", \"operation\", \"argument\"}"); return null; }
         foreach (var p in e.EnumerateObject())
@@ -69,6 +69,6 @@ internal static class HookReader
             ctx.Error(where.AtField("operation"), error);
             return null;
         }
-        return new HookCallSpec(target, operation, argument, objectArgument);
+        return new HookCallBlueprint(target, operation, argument, objectArgument);
     }
 }

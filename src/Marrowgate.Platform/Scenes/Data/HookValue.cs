@@ -1,9 +1,9 @@
 namespace Marrowgate.Platform.Scenes.Data;
 
 /// <summary>An event hook: its calls in order, bound to the build's objects.</summary>
-internal sealed class HookValue(List<HookCallSpec> calls) : ValueSpec
+internal sealed class HookValue(List<HookCallBlueprint> calls) : ValueBlueprint
 {
-    public List<HookCallSpec> Calls { get; } = calls;
+    public List<HookCallBlueprint> Calls { get; } = calls;
 
     public override object? Produce(BuildContext context)
     {
@@ -12,5 +12,5 @@ internal sealed class HookValue(List<HookCallSpec> calls) : ValueSpec
         return hook;
     }
 
-    public override ValueSpec Clone(CloneMap map) => new HookValue(Calls.ConvertAll(c => c.Clone(map)));
+    public override ValueBlueprint Clone(CloneMap map) => new HookValue(Calls.ConvertAll(c => c.Clone(map)));
 }

@@ -9,14 +9,14 @@ public static class InstantiateExtensions
     public static SceneObject Instantiate(this Engine engine, ObjectTemplate template, SceneObject? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        return SpecBuilder.Build(engine, template.Root, parent, null, null);
+        return BlueprintBuilder.Build(engine, template.Root, parent, null, null);
     }
 
     /// <summary>Copies a template placed at a world position and rotation, under a parent or as a root.</summary>
     public static SceneObject Instantiate(this Engine engine, ObjectTemplate template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        return SpecBuilder.Build(engine, template.Root, parent, position, rotation);
+        return BlueprintBuilder.Build(engine, template.Root, parent, position, rotation);
     }
 
     /// <summary>
@@ -27,22 +27,22 @@ public static class InstantiateExtensions
     public static SceneObject Instantiate(this Engine engine, SceneObject original, SceneObject? parent = null)
     {
         ArgumentNullException.ThrowIfNull(original);
-        var spec = LiveSpecReader.Capture(original);
-        if (parent is null) return SpecBuilder.Build(engine, spec, null, original.Transform.Position, original.Transform.Rotation);
-        return SpecBuilder.Build(engine, spec, parent, null, null);
+        var blueprint = LiveBlueprintReader.Capture(original);
+        if (parent is null) return BlueprintBuilder.Build(engine, blueprint, null, original.Transform.Position, original.Transform.Rotation);
+        return BlueprintBuilder.Build(engine, blueprint, parent, null, null);
     }
 
     /// <summary>Copies a live object placed at a world position and rotation.</summary>
     public static SceneObject Instantiate(this Engine engine, SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         ArgumentNullException.ThrowIfNull(original);
-        return SpecBuilder.Build(engine, LiveSpecReader.Capture(original), parent, position, rotation);
+        return BlueprintBuilder.Build(engine, LiveBlueprintReader.Capture(original), parent, position, rotation);
     }
 
     /// <summary>Captures a live object as a template, to be copied later.</summary>
     public static ObjectTemplate ToTemplate(this SceneObject original, string name)
     {
         ArgumentNullException.ThrowIfNull(original);
-        return new ObjectTemplate(name, LiveSpecReader.Capture(original));
+        return new ObjectTemplate(name, LiveBlueprintReader.Capture(original));
     }
 }

@@ -3,13 +3,13 @@ using System.Collections;
 namespace Marrowgate.Platform.Scenes.Data;
 
 /// <summary>A list or array; a fresh one is made for every build.</summary>
-internal sealed class ListValue(Type collectionType, Type elementType, List<ValueSpec> items) : ValueSpec
+internal sealed class ListValue(Type collectionType, Type elementType, List<ValueBlueprint> items) : ValueBlueprint
 {
     public Type CollectionType { get; } = collectionType;
 
     public Type ElementType { get; } = elementType;
 
-    public List<ValueSpec> Items { get; } = items;
+    public List<ValueBlueprint> Items { get; } = items;
 
     public override object? Produce(BuildContext context)
     {
@@ -24,5 +24,5 @@ internal sealed class ListValue(Type collectionType, Type elementType, List<Valu
         return list;
     }
 
-    public override ValueSpec Clone(CloneMap map) => new ListValue(CollectionType, ElementType, Items.ConvertAll(i => i.Clone(map)));
+    public override ValueBlueprint Clone(CloneMap map) => new ListValue(CollectionType, ElementType, Items.ConvertAll(i => i.Clone(map)));
 }

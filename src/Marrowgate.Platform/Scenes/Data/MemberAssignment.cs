@@ -1,11 +1,11 @@
 namespace Marrowgate.Platform.Scenes.Data;
 
 /// <summary>One member of a component or record and the value data gives it.</summary>
-internal sealed class MemberAssignment(DataMember member, ValueSpec value, DataWhere where)
+internal sealed class MemberAssignment(DataMember member, ValueBlueprint value, DataWhere where)
 {
     public DataMember Member { get; } = member;
 
-    public ValueSpec Value { get; } = value;
+    public ValueBlueprint Value { get; } = value;
 
     public DataWhere Where { get; } = where;
 

@@ -8,7 +8,7 @@ internal static class ObjectReader
     private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal) { "name", "tag", "layer", "active", "transform", "components", "children" };
     private static readonly HashSet<string> TemplateUseKeys = new(StringComparer.Ordinal) { "template", "overrides", "name", "tag", "layer", "active", "transform", "components", "children" };
 
-    public static ObjectSpec? Read(JsonElement e, string parentPath, DataWhere file, DataReadContext ctx)
+    public static ObjectBlueprint? Read(JsonElement e, string parentPath, DataWhere file, DataReadContext ctx)
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
@@ -17,13 +17,13 @@ internal static class ObjectReader
         }
         var isTemplateUse = e.TryGetProperty("template", out var templateElement);
         var name = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : null;
-        ObjectSpec? spec;
+        ObjectBlueprint? blueprint;
         if (isTemplateUse)
         {
             var templateName = templateElement.ValueKind == JsonValueKind.String ? templateElement.GetString()! : "";
             var path = Join(parentPath, name ?? templateName);
-            spec = UseTemplate(templateName, file.AtObject(path), ctx);
-            if (spec is null) return null;
+            blueprint = UseTemplate(templateName, file.AtObject(path), ctx);
+            if (blueprint is null) return null;
         }
         else
         {
@@ -32,18 +32,18 @@ internal static class ObjectReader
                 ctx.Error(file.AtObject(Join(parentPath, "?")), "each object needs a \"name\" without '/'");
                 return null;
             }
-            spec = new ObjectSpec { Name = name };
+            blueprint = new ObjectBlueprint { Name = name };
         }
-        var objectPath = Join(parentPath, name ?? spec.Name);
+        var objectPath = Join(parentPath, name ?? blueprint.Name);
         var where = file.AtObject(objectPath);
         var keys = isTemplateUse ? TemplateUseKeys : ObjectKeys;
         foreach (var p in e.EnumerateObject())
         {
             if (!keys.Contains(p.Name)) ctx.Error(where, $"an object has no setting \"{p.Name}\" (known: {string.Join(", ", keys)})");
         }
-        ReadSettings(e, spec, where, ctx);
-        if (e.TryGetProperty("components", out var components)) ReadComponents(components, spec, where, ctx);
-        if (isTemplateUse && e.TryGetProperty("overrides", out var overrides)) ApplyOverrides(overrides, spec, where, ctx);
+        ReadSettings(e, blueprint, where, ctx);
+        if (e.TryGetProperty("components", out var components)) ReadComponents(components, blueprint, where, ctx);
+        if (isTemplateUse && e.TryGetProperty("overrides", out var overrides)) ApplyOverrides(overrides, blueprint, where, ctx);
         if (e.TryGetProperty("children", out var children))
         {
             if (children.ValueKind != JsonValueKind.Array) ctx.Error(where, "\"children\" is a list of objects");
@@ -52,14 +52,14 @@ internal static class ObjectReader
                 foreach (var c in children.EnumerateArray())
                 {
                     var child = Read(c, objectPath, file, ctx);
-                    if (child is not null) spec.Children.Add(child);
+                    if (child is not null) blueprint.Children.Add(child);
                 }
             }
         }
-        return spec;
+        return blueprint;
     }
 
-    private static ObjectSpec? UseTemplate(string templateName, DataWhere where, DataReadContext ctx)
+    private static ObjectBlueprint? UseTemplate(string templateName, DataWhere where, DataReadContext ctx)
     {
         if (templateName.Length == 0) { ctx.Error(where, "\"template\" must name a template"); return null; }
         if (ctx.Templates is null) { ctx.Error(where, "templates cannot be used here"); return null; }
@@ -75,28 +75,28 @@ internal static class ObjectReader
         return CloneMap.CloneTree(template.Root);
     }
 
-    private static void ReadSettings(JsonElement e, ObjectSpec spec, DataWhere where, DataReadContext ctx)
+    private static void ReadSettings(JsonElement e, ObjectBlueprint blueprint, DataWhere where, DataReadContext ctx)
     {
         if (e.TryGetProperty("name", out var name))
         {
-            if (name.ValueKind == JsonValueKind.String && name.GetString()!.Length > 0 && !name.GetString()!.Contains('/')) spec.Name = name.GetString()!;
+            if (name.ValueKind == JsonValueKind.String && name.GetString()!.Length > 0 && !name.GetString()!.Contains('/')) blueprint.Name = name.GetString()!;
             else ctx.Error(where, "\"name\" must be a text without '/'");
         }
         if (e.TryGetProperty("tag", out var tag))
         {
-            if (tag.ValueKind == JsonValueKind.String) spec.Tag = tag.GetString()!;
+            if (tag.ValueKind == JsonValueKind.String) blueprint.Tag = tag.GetString()!;
             else ctx.Error(where, "\"tag\" must be a text");
         }
-        if (e.TryGetProperty("layer", out var layer) && ValueReader.ReadLayer(layer, where.AtField("layer"), ctx, out var l)) spec.Layer = l;
+        if (e.TryGetProperty("layer", out var layer) && ValueReader.ReadLayer(layer, where.AtField("layer"), ctx, out var l)) blueprint.Layer = l;
         if (e.TryGetProperty("active", out var active))
         {
-            if (active.ValueKind is JsonValueKind.True or JsonValueKind.False) spec.Active = active.GetBoolean();
+            if (active.ValueKind is JsonValueKind.True or JsonValueKind.False) blueprint.Active = active.GetBoolean();
             else ctx.Error(where, "\"active\" must be true or false");
         }
-        if (e.TryGetProperty("transform", out var t)) ReadTransform(t, spec, where, ctx);
+        if (e.TryGetProperty("transform", out var t)) ReadTransform(t, blueprint, where, ctx);
     }
 
-    private static void ReadTransform(JsonElement t, ObjectSpec spec, DataWhere where, DataReadContext ctx)
+    private static void ReadTransform(JsonElement t, ObjectBlueprint blueprint, DataWhere where, DataReadContext ctx)
     {
         if (t.ValueKind != JsonValueKind.Object) { ctx.Error(where, "\"transform\" is { \"position\", \"rotation\", \"scale\" }"); return; }
         foreach (var p in t.EnumerateObject())
@@ -104,15 +104,15 @@ internal static class ObjectReader
             var at = where.AtField("transform." + p.Name);
             switch (p.Name)
             {
-                case "position": if (ValueReader.ReadVector3(p.Value, at, ctx, out var pos)) spec.LocalPosition = pos; break;
-                case "rotation": if (ValueReader.ReadEuler(p.Value, at, ctx, out var rot)) spec.LocalRotation = rot; break;
-                case "scale": if (ValueReader.ReadVector3(p.Value, at, ctx, out var scale)) spec.LocalScale = scale; break;
+                case "position": if (ValueReader.ReadVector3(p.Value, at, ctx, out var pos)) blueprint.LocalPosition = pos; break;
+                case "rotation": if (ValueReader.ReadEuler(p.Value, at, ctx, out var rot)) blueprint.LocalRotation = rot; break;
+                case "scale": if (ValueReader.ReadVector3(p.Value, at, ctx, out var scale)) blueprint.LocalScale = scale; break;
                 default: ctx.Error(at, "a transform has only \"position\", \"rotation\" (Euler degrees) and \"scale\""); break;
             }
         }
     }
 
-    private static void ReadComponents(JsonElement list, ObjectSpec spec, DataWhere where, DataReadContext ctx)
+    private static void ReadComponents(JsonElement list, ObjectBlueprint blueprint, DataWhere where, DataReadContext ctx)
     {
         if (list.ValueKind != JsonValueKind.Array) { ctx.Error(where, "\"components\" is a list of { \"type\", \"fields\" }"); return; }
         foreach (var c in list.EnumerateArray())
@@ -132,14 +132,14 @@ internal static class ObjectReader
                 ctx.Error(where.AtComponent(typeName), error);
                 continue;
             }
-            var component = new ComponentSpec(type);
+            var component = new ComponentBlueprint(type);
             if (c.TryGetProperty("fields", out var fields)) RecordReader.ReadMembers(fields, type, where.AtComponent(typeName), ctx, component.Fields, null);
-            spec.Components.Add(component);
+            blueprint.Components.Add(component);
         }
     }
 
     /// <summary>Overrides are keyed by component type, or by "Child/Path/Type" for a component below the template's root.</summary>
-    private static void ApplyOverrides(JsonElement overrides, ObjectSpec root, DataWhere where, DataReadContext ctx)
+    private static void ApplyOverrides(JsonElement overrides, ObjectBlueprint root, DataWhere where, DataReadContext ctx)
     {
         if (overrides.ValueKind != JsonValueKind.Object) { ctx.Error(where, "\"overrides\" is { \"ComponentType\": { fields } }"); return; }
         foreach (var p in overrides.EnumerateObject())

@@ -3,7 +3,7 @@ namespace Marrowgate.Platform.Scenes.Data;
 /// <summary>A stored object tree (from the templates folder, or captured from a live object) copied into scenes at run time.</summary>
 public sealed class ObjectTemplate
 {
-    internal ObjectTemplate(string name, ObjectSpec root)
+    internal ObjectTemplate(string name, ObjectBlueprint root)
     {
         Name = name;
         Root = root;
@@ -15,7 +15,7 @@ public sealed class ObjectTemplate
     /// <summary>The name the copy's root object gets.</summary>
     public string RootName => Root.Name;
 
-    internal ObjectSpec Root { get; }
+    internal ObjectBlueprint Root { get; }
 
     /// <inheritdoc />
     public override string ToString() => $"template \"{Name}\"";

@@ -1,15 +1,15 @@
 namespace Marrowgate.Platform.Scenes.Data;
 
 /// <summary>A scene file read and checked off the main thread; building only makes the objects.</summary>
-internal sealed class PreparedFileScene(SceneSettings settings, List<ObjectSpec> roots) : IPreparedScene
+internal sealed class PreparedFileScene(SceneSettings settings, List<ObjectBlueprint> roots) : IPreparedScene
 {
     public SceneSettings Settings { get; } = settings;
 
-    public IReadOnlyList<ObjectSpec> Roots { get; } = roots;
+    public IReadOnlyList<ObjectBlueprint> Roots { get; } = roots;
 
     public void Build(Engine engine)
     {
         SceneSettingsStore.For(engine).Set(Settings);
-        SpecBuilder.BuildRoots(engine, Roots);
+        BlueprintBuilder.BuildRoots(engine, Roots);
     }
 }

@@ -1,7 +1,7 @@
 namespace Marrowgate.Platform.Scenes.Data;
 
 /// <summary>A plain record (a class or struct with public fields), made fresh for every build.</summary>
-internal sealed class RecordValue(Type type, List<MemberAssignment> fields) : ValueSpec
+internal sealed class RecordValue(Type type, List<MemberAssignment> fields) : ValueBlueprint
 {
     public Type Type { get; } = type;
 
@@ -14,5 +14,5 @@ internal sealed class RecordValue(Type type, List<MemberAssignment> fields) : Va
         return record;
     }
 
-    public override ValueSpec Clone(CloneMap map) => new RecordValue(Type, Fields.ConvertAll(f => f.Clone(map)));
+    public override ValueBlueprint Clone(CloneMap map) => new RecordValue(Type, Fields.ConvertAll(f => f.Clone(map)));
 }

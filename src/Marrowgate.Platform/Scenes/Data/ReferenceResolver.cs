@@ -6,17 +6,17 @@ namespace Marrowgate.Platform.Scenes.Data;
 /// </summary>
 internal static class ReferenceResolver
 {
-    public static void ResolveInScene(IReadOnlyList<ObjectSpec> roots, DataReadContext ctx)
+    public static void ResolveInScene(IReadOnlyList<ObjectBlueprint> roots, DataReadContext ctx)
     {
         foreach (var r in ctx.Pending) Bind(r, FindInScene(roots, r.Path), ctx);
     }
 
-    public static void ResolveInTemplate(ObjectSpec root, DataReadContext ctx)
+    public static void ResolveInTemplate(ObjectBlueprint root, DataReadContext ctx)
     {
         foreach (var r in ctx.Pending) Bind(r, FindRelative(root, r.Path), ctx);
     }
 
-    public static ObjectSpec? FindInScene(IReadOnlyList<ObjectSpec> roots, string path)
+    public static ObjectBlueprint? FindInScene(IReadOnlyList<ObjectBlueprint> roots, string path)
     {
         var segments = path.Split('/');
         foreach (var root in roots)
@@ -28,13 +28,13 @@ internal static class ReferenceResolver
         return null;
     }
 
-    public static ObjectSpec? FindRelative(ObjectSpec root, string path)
+    public static ObjectBlueprint? FindRelative(ObjectBlueprint root, string path)
     {
         if (path.Length == 0 || path == ".") return root;
         return Descend(root, path.Split('/'), 0);
     }
 
-    private static ObjectSpec? Descend(ObjectSpec node, string[] segments, int index)
+    private static ObjectBlueprint? Descend(ObjectBlueprint node, string[] segments, int index)
     {
         if (index == segments.Length) return node;
         foreach (var child in node.Children)
@@ -46,7 +46,7 @@ internal static class ReferenceResolver
         return null;
     }
 
-    private static void Bind(ReferenceValue reference, ObjectSpec? target, DataReadContext ctx)
+    private static void Bind(ReferenceValue reference, ObjectBlueprint? target, DataReadContext ctx)
     {
         if (target is null)
         {

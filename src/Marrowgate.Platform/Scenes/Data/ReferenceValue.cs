@@ -1,7 +1,7 @@
 namespace Marrowgate.Platform.Scenes.Data;
 
 /// <summary>A reference by path to an object or component of the same scene or template.</summary>
-internal sealed class ReferenceValue : ValueSpec
+internal sealed class ReferenceValue : ValueBlueprint
 {
     public ReferenceValue(string path, ReferenceKind kind, Type? componentType, DataWhere where)
     {
@@ -20,10 +20,10 @@ internal sealed class ReferenceValue : ValueSpec
     public DataWhere Where { get; }
 
     /// <summary>The object the path resolved to (set once the whole tree is read).</summary>
-    public ObjectSpec? Target { get; set; }
+    public ObjectBlueprint? Target { get; set; }
 
     /// <summary>The component the reference names, for component references.</summary>
-    public ComponentSpec? TargetComponent { get; set; }
+    public ComponentBlueprint? TargetComponent { get; set; }
 
     /// <summary>The type of what the reference yields, for checking hook operations.</summary>
     public Type YieldType => Kind switch
@@ -43,7 +43,7 @@ internal sealed class ReferenceValue : ValueSpec
         return Kind == ReferenceKind.Transform ? o.Transform : o;
     }
 
-    public override ValueSpec Clone(CloneMap map)
+    public override ValueBlueprint Clone(CloneMap map)
     {
         var copy = new ReferenceValue(Path, Kind, ComponentType, Where)
         {

@@ -84,7 +84,7 @@ public sealed class SceneFileSource : ISceneSource
         }
         var ctx = new DataReadContext(_engine, _types, Templates, errors, allowReferences: true);
         var settings = SceneSettings.Default;
-        var roots = new List<ObjectSpec>();
+        var roots = new List<ObjectBlueprint>();
         foreach (var p in root.EnumerateObject())
         {
             switch (p.Name)
@@ -94,8 +94,8 @@ public sealed class SceneFileSource : ISceneSource
                     if (p.Value.ValueKind != JsonValueKind.Array) { ctx.Error(where, "\"objects\" is a list of objects"); break; }
                     foreach (var o in p.Value.EnumerateArray())
                     {
-                        var spec = ObjectReader.Read(o, "", where, ctx);
-                        if (spec is not null) roots.Add(spec);
+                        var blueprint = ObjectReader.Read(o, "", where, ctx);
+                        if (blueprint is not null) roots.Add(blueprint);
                     }
                     break;
                 default: ctx.Error(where, $"a scene has no setting \"{p.Name}\" (known: settings, objects)"); break;

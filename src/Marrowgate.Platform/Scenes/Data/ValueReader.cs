@@ -8,7 +8,7 @@ namespace Marrowgate.Platform.Scenes.Data;
 /// <summary>Reads a JSON value into a value of the field's type, reporting what does not fit.</summary>
 internal static class ValueReader
 {
-    public static ValueSpec? Read(JsonElement e, Type type, DataWhere where, DataReadContext ctx)
+    public static ValueBlueprint? Read(JsonElement e, Type type, DataWhere where, DataReadContext ctx)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (underlying is not null)
@@ -156,14 +156,14 @@ internal static class ValueReader
         return reference;
     }
 
-    private static ValueSpec? ReadReference(JsonElement e, Type type, DataWhere where, DataReadContext ctx)
+    private static ValueBlueprint? ReadReference(JsonElement e, Type type, DataWhere where, DataReadContext ctx)
     {
         if (e.ValueKind == JsonValueKind.Null) return ConstantValue.Null;
         return ReadReferenceObject(e, type, where, ctx);
     }
 
     // A field typed by an interface (something coloured, say) takes a reference to whatever implements it.
-    private static ValueSpec? ReadInterfaceReference(JsonElement e, Type type, DataWhere where, DataReadContext ctx)
+    private static ValueBlueprint? ReadInterfaceReference(JsonElement e, Type type, DataWhere where, DataReadContext ctx)
     {
         var reference = ReadReferenceObject(e, null, where, ctx);
         if (reference is null) return null;
@@ -172,7 +172,7 @@ internal static class ValueReader
         return Fail(ctx, where, $"a {reference.YieldType.Name} does not fit a field of type {type.Name}");
     }
 
-    private static ValueSpec? ReadTemplate(JsonElement e, DataWhere where, DataReadContext ctx)
+    private static ValueBlueprint? ReadTemplate(JsonElement e, DataWhere where, DataReadContext ctx)
     {
         if (e.ValueKind == JsonValueKind.Null) return ConstantValue.Null;
         if (e.ValueKind != JsonValueKind.String) return Fail(ctx, where, "expected the name of a template");
@@ -187,11 +187,11 @@ internal static class ValueReader
         return null;
     }
 
-    private static ValueSpec? ReadList(JsonElement e, Type collectionType, Type elementType, DataWhere where, DataReadContext ctx)
+    private static ValueBlueprint? ReadList(JsonElement e, Type collectionType, Type elementType, DataWhere where, DataReadContext ctx)
     {
         if (e.ValueKind == JsonValueKind.Null) return ConstantValue.Null;
         if (e.ValueKind != JsonValueKind.Array) return Fail(ctx, where, "expected a list [ ... ]");
-        var items = new List<ValueSpec>();
+        var items = new List<ValueBlueprint>();
         var ok = true;
         var i = 0;
         foreach (var item in e.EnumerateArray())
@@ -203,7 +203,7 @@ internal static class ValueReader
         return ok ? new ListValue(collectionType, elementType, items) : null;
     }
 
-    private static ValueSpec? ReadLayerMask(JsonElement e, DataWhere where, DataReadContext ctx)
+    private static ValueBlueprint? ReadLayerMask(JsonElement e, DataWhere where, DataReadContext ctx)
     {
         if (e.ValueKind != JsonValueKind.Array) return Fail(ctx, where, "a layer mask is a list of layer names or numbers");
         var mask = 0;
@@ -217,7 +217,7 @@ internal static class ValueReader
         return ok ? new ConstantValue(new LayerMask(mask)) : null;
     }
 
-    private static ValueSpec? ReadEnum(JsonElement e, Type type, DataWhere where, DataReadContext ctx)
+    private static ValueBlueprint? ReadEnum(JsonElement e, Type type, DataWhere where, DataReadContext ctx)
     {
         if (e.ValueKind == JsonValueKind.String)
         {
@@ -230,7 +230,7 @@ internal static class ValueReader
         return Fail(ctx, where, $"{Describe(e)} is not a {type.Name} (one of {string.Join(", ", Enum.GetNames(type))})");
     }
 
-    private static ValueSpec? ReadInteger(JsonElement e, Type type, DataWhere where, DataReadContext ctx)
+    private static ValueBlueprint? ReadInteger(JsonElement e, Type type, DataWhere where, DataReadContext ctx)
     {
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt64(out var whole)) return Fail(ctx, where, $"expected a whole number, found {Describe(e)}");
         try { return new ConstantValue(Convert.ChangeType(whole, type, CultureInfo.InvariantCulture)); }
@@ -260,7 +260,7 @@ internal static class ValueReader
 
     private static string Describe(JsonElement e) => e.ValueKind == JsonValueKind.String ? $"\"{e.GetString()}\"" : e.GetRawText();
 
-    private static ValueSpec? Fail(DataReadContext ctx, DataWhere where, string message)
+    private static ValueBlueprint? Fail(DataReadContext ctx, DataWhere where, string message)
     {
         ctx.Error(where, message);
         return null;

@@ -1,15 +1,15 @@
 namespace Marrowgate.Platform.Scenes.Data;
 
 /// <summary>One call of an event hook as read: target, operation, and a plain or object argument.</summary>
-internal sealed class HookCallSpec(ValueSpec target, string operation, HookArgument argument, ValueSpec? objectArgument)
+internal sealed class HookCallBlueprint(ValueBlueprint target, string operation, HookArgument argument, ValueBlueprint? objectArgument)
 {
-    public ValueSpec Target { get; } = target;
+    public ValueBlueprint Target { get; } = target;
 
     public string Operation { get; } = operation;
 
     public HookArgument Argument { get; } = argument;
 
-    public ValueSpec? ObjectArgument { get; } = objectArgument;
+    public ValueBlueprint? ObjectArgument { get; } = objectArgument;
 
     public HookCall Produce(BuildContext context)
     {
@@ -17,5 +17,5 @@ internal sealed class HookCallSpec(ValueSpec target, string operation, HookArgum
         return new HookCall(Target.Produce(context), Operation, argument);
     }
 
-    public HookCallSpec Clone(CloneMap map) => new(Target.Clone(map), Operation, Argument, ObjectArgument?.Clone(map));
+    public HookCallBlueprint Clone(CloneMap map) => new(Target.Clone(map), Operation, Argument, ObjectArgument?.Clone(map));
 }

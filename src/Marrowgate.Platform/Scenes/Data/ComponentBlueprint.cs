@@ -1,7 +1,7 @@
 namespace Marrowgate.Platform.Scenes.Data;
 
 /// <summary>A component to add, with the field values to set before its creation step.</summary>
-internal sealed class ComponentSpec(Type type)
+internal sealed class ComponentBlueprint(Type type)
 {
     public Type Type { get; } = type;
 

@@ -3,26 +3,26 @@ using System.Collections;
 namespace Marrowgate.Platform.Scenes.Data;
 
 /// <summary>
-/// Captures a live object tree as a spec: its objects, components and their field values. References to objects and
-/// components inside the tree become references into the spec, so a copy points at its own parts.
+/// Captures a live object tree as a blueprint: its objects, components and their field values. References to objects and
+/// components inside the tree become references into the blueprint, so a copy points at its own parts.
 /// </summary>
-internal sealed class LiveSpecReader
+internal sealed class LiveBlueprintReader
 {
-    private readonly Dictionary<SceneObject, ObjectSpec> _objects = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Component, ComponentSpec> _components = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, ObjectBlueprint> _objects = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Component, ComponentBlueprint> _components = new(ReferenceEqualityComparer.Instance);
 
-    public static ObjectSpec Capture(SceneObject root)
+    public static ObjectBlueprint Capture(SceneObject root)
     {
-        var reader = new LiveSpecReader();
-        var spec = reader.CaptureStructure(root);
+        var reader = new LiveBlueprintReader();
+        var blueprint = reader.CaptureStructure(root);
         reader.CaptureFields(root);
-        return spec;
+        return blueprint;
     }
 
-    private ObjectSpec CaptureStructure(SceneObject o)
+    private ObjectBlueprint CaptureStructure(SceneObject o)
     {
         var t = o.Transform;
-        var spec = new ObjectSpec
+        var blueprint = new ObjectBlueprint
         {
             Name = o.Name,
             Tag = o.Tag,
@@ -32,38 +32,38 @@ internal sealed class LiveSpecReader
             LocalRotation = t.LocalRotation,
             LocalScale = t.LocalScale,
         };
-        _objects[o] = spec;
+        _objects[o] = blueprint;
         foreach (var c in o.Components)
         {
             if (c.IsDestroyed) continue;
-            var cs = new ComponentSpec(c.GetType());
+            var cs = new ComponentBlueprint(c.GetType());
             _components[c] = cs;
-            spec.Components.Add(cs);
+            blueprint.Components.Add(cs);
         }
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).SceneObject;
-            if (!child.IsDestroyed) spec.Children.Add(CaptureStructure(child));
+            if (!child.IsDestroyed) blueprint.Children.Add(CaptureStructure(child));
         }
-        return spec;
+        return blueprint;
     }
 
     private void CaptureFields(SceneObject o)
     {
-        foreach (var (live, spec) in _components)
+        foreach (var (live, blueprint) in _components)
         {
-            var where = new DataWhere("copy of " + o.Path).AtObject(live.SceneObject.Path).AtComponent(spec.Type.Name);
-            foreach (var member in DataMembers.Of(spec.Type))
+            var where = new DataWhere("copy of " + o.Path).AtObject(live.SceneObject.Path).AtComponent(blueprint.Type.Name);
+            foreach (var member in DataMembers.Of(blueprint.Type))
             {
                 object? value;
                 try { value = member.Get(live); }
                 catch (Exception) { continue; }
-                spec.Fields.Add(new MemberAssignment(member, Capture(value), where.AtField(member.Name)));
+                blueprint.Fields.Add(new MemberAssignment(member, Capture(value), where.AtField(member.Name)));
             }
         }
     }
 
-    private ValueSpec Capture(object? value)
+    private ValueBlueprint Capture(object? value)
     {
         switch (value)
         {
@@ -75,12 +75,12 @@ internal sealed class LiveSpecReader
             case Component c when _components.TryGetValue(c, out var cs):
                 return new ReferenceValue(c.Name, ReferenceKind.Component, c.GetType(), default) { Target = _objects[c.SceneObject], TargetComponent = cs };
             case EventHook hook:
-                var calls = new List<HookCallSpec>(hook.Calls.Count);
+                var calls = new List<HookCallBlueprint>(hook.Calls.Count);
                 foreach (var call in hook.Calls)
                 {
                     var argument = call.Argument;
-                    ValueSpec? objectArgument = argument.Kind == HookArgumentKind.Object ? Capture(argument.Object) : null;
-                    calls.Add(new HookCallSpec(Capture(call.Target), call.Operation, argument, objectArgument));
+                    ValueBlueprint? objectArgument = argument.Kind == HookArgumentKind.Object ? Capture(argument.Object) : null;
+                    calls.Add(new HookCallBlueprint(Capture(call.Target), call.Operation, argument, objectArgument));
                 }
                 return new HookValue(calls);
             case Array array when array.Rank == 1:
@@ -93,9 +93,9 @@ internal sealed class LiveSpecReader
         }
     }
 
-    private List<ValueSpec> Items(IList items)
+    private List<ValueBlueprint> Items(IList items)
     {
-        var result = new List<ValueSpec>(items.Count);
+        var result = new List<ValueBlueprint>(items.Count);
         foreach (var item in items) result.Add(Capture(item));
         return result;
     }

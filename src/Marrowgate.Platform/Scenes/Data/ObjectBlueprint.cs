@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Marrowgate.Platform.Scenes.Data;
 
 /// <summary>An object read from content (or from a live object), ready to be built any number of times.</summary>
-internal sealed class ObjectSpec
+internal sealed class ObjectBlueprint
 {
     public string Name { get; set; } = "Object";
     public string Tag { get; set; } = SceneObject.Untagged;
@@ -12,11 +12,11 @@ internal sealed class ObjectSpec
     public Vector3 LocalPosition { get; set; }
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
     public Vector3 LocalScale { get; set; } = Vector3.One;
-    public List<ComponentSpec> Components { get; } = new();
-    public List<ObjectSpec> Children { get; } = new();
+    public List<ComponentBlueprint> Components { get; } = new();
+    public List<ObjectBlueprint> Children { get; } = new();
 
     /// <summary>The first direct child of the name, or none.</summary>
-    public ObjectSpec? Child(string name)
+    public ObjectBlueprint? Child(string name)
     {
         foreach (var c in Children)
         {
@@ -26,7 +26,7 @@ internal sealed class ObjectSpec
     }
 
     /// <summary>The first component assignable to the type, or none.</summary>
-    public ComponentSpec? ComponentOf(Type type)
+    public ComponentBlueprint? ComponentOf(Type type)
     {
         foreach (var c in Components)
         {
