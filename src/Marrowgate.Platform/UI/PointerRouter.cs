@@ -33,7 +33,7 @@ internal sealed class PointerRouter
     public void Route(UISystem ui, InputSystem input)
     {
         var position = input.PointerPosition;
-        var hit = ui.Raycast(position)?.SceneObject;
+        var hit = ui.RaycastCollected(position)?.SceneObject;
         if (_hovered is { IsDestroyed: true }) _hovered = null;
         _data.Delta = position - _lastPosition;
         _data.Position = position;

@@ -37,6 +37,12 @@ public sealed class UISystem : EngineSystem
     /// <summary>The topmost element under a screen point that catches the pointer, or none.</summary>
     public UIGraphic? Raycast(Vector2 screenPoint)
     {
+        Collect();
+        return RaycastCollected(screenPoint);
+    }
+
+    internal UIGraphic? RaycastCollected(Vector2 screenPoint)
+    {
         for (var c = _order.Count - 1; c >= 0; c--)
         {
             var start = c == 0 ? 0 : _canvasEnd[c - 1];
