@@ -64,7 +64,7 @@ internal static class UiBenchScene
     public static void Wiggle(ScriptedInputDevice device, int frame)
     {
         var x = 100 + (frame % 120);
-        device.SetPointer(new Vector2(x, 720 - 695));
+        device.SetPointer(new Vector2(x, 720 - 665));
         device.SetPointerButton(PointerButton.Left, frame % 60 < 40);
     }
 }

@@ -1,4 +1,5 @@
 using Marrowgate.Platform.Input;
+using Marrowgate.Platform.UI;
 
 namespace Marrowgate.Bench.UI;
 
@@ -15,6 +16,8 @@ public sealed class UiBenchmark : IBenchmark
         using var engine = UiBenchScene.Create(device);
         var painter = new NullUiPainter();
         var frame = 0;
+        var changes = 0;
+        engine.FindFirst<Slider>()!.ValueChanged += _ => changes++;
         void Frame()
         {
             UiBenchScene.Wiggle(device, frame++);
@@ -43,6 +46,7 @@ public sealed class UiBenchmark : IBenchmark
         report.Figure("ui.paint.alloc", paintBytes, "bytes/frame");
         report.Figure("ui.pass.mean", passMicros, "us");
         report.Figure("ui.pass.alloc", passBytes, "bytes/frame");
+        report.Figure("ui.slider.changes", changes, "events");
         report.Note("ui.frame.alloc includes the engine's own frame, which allocates without any UI");
     }
 }
