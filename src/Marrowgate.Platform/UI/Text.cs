@@ -21,13 +21,19 @@ public sealed class Text : UIGraphic
     /// <summary>Where the lines sit in the rectangle.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
+    /// <summary>Whether long lines break between words at the right edge (otherwise they run past it).</summary>
+    public bool WordWrap { get; set; } = true;
+
     /// <summary>How many times the lines were measured (a steady text measures once).</summary>
     internal int MeasureCount => _layout.MeasureCount;
+
+    /// <summary>Number of lines at the last drawing.</summary>
+    internal int LineCount => _layout.LineCount;
 
     internal override void Paint(IUiPainter painter)
     {
         var rect = Rect;
         var size = FontSize * rect.LossyScale.Y;
-        _layout.Draw(painter, _text, string.IsNullOrEmpty(Font) ? UIFonts.Default : Font, size, rect.ScreenRect, Alignment, DrawnColor);
+        _layout.Draw(painter, _text, string.IsNullOrEmpty(Font) ? UIFonts.Default : Font, size, rect.ScreenRect, Alignment, DrawnColor, WordWrap);
     }
 }

@@ -3,24 +3,33 @@ using Marrowgate.Platform.Rendering;
 
 namespace Marrowgate.Platform.UI;
 
-/// <summary>Lays lines of text out in a rectangle; remembers the measured lines until the text, font or size changes.</summary>
+/// <summary>
+/// Lays text out in a rectangle: lines break at '\n' and, when wrapping, between words that would pass the right edge.
+/// The lines are measured again only when the text, font, size or wrapping width changes.
+/// </summary>
 internal sealed class TextLayout
 {
     private string? _text;
     private string? _font;
     private float _size = -1;
+    private float _wrapWidth = -1;
     private IUiPainter? _painter;
+    private int[] _starts = new int[4];
+    private int[] _lengths = new int[4];
     private float[] _widths = new float[4];
     private int _lineCount;
     private float _lineHeight;
 
-    /// <summary>How many times lines were measured; a steady text measures once.</summary>
+    /// <summary>How many times the lines were laid out; a steady text lays out once.</summary>
     public int MeasureCount { get; private set; }
 
-    public void Draw(IUiPainter painter, string text, string font, float size, Rect rect, TextAnchor anchor, Color color)
+    /// <summary>Number of lines of the last layout.</summary>
+    public int LineCount => _lineCount;
+
+    public void Draw(IUiPainter painter, string text, string font, float size, Rect rect, TextAnchor anchor, Color color, bool wrap)
     {
         if (text.Length == 0 || size <= 0 || color.A <= 0) return;
-        Measure(painter, text, font, size);
+        Layout(painter, text, font, size, wrap ? MathF.Max(rect.Width, 0) : float.PositiveInfinity);
         var total = _lineCount * _lineHeight;
         var column = (int)anchor % 3;
         var row = (int)anchor / 3;
@@ -30,11 +39,8 @@ internal sealed class TextLayout
             1 => rect.Y + (rect.Height - total) * 0.5f,
             _ => rect.Bottom - total,
         };
-        var start = 0;
         for (var line = 0; line < _lineCount; line++)
         {
-            var end = text.IndexOf('\n', start);
-            if (end < 0) end = text.Length;
             var width = _widths[line];
             var x = column switch
             {
@@ -42,34 +48,76 @@ internal sealed class TextLayout
                 1 => rect.X + (rect.Width - width) * 0.5f,
                 _ => rect.Right - width,
             };
-            if (end > start) painter.DrawText(text.AsSpan(start, end - start), font, new Vector2(x, y), size, color);
+            if (_lengths[line] > 0) painter.DrawText(text.AsSpan(_starts[line], _lengths[line]), font, new Vector2(x, y), size, color);
             y += _lineHeight;
-            start = end + 1;
         }
     }
 
-    private void Measure(IUiPainter painter, string text, string font, float size)
+    private void Layout(IUiPainter painter, string text, string font, float size, float wrapWidth)
     {
-        if (ReferenceEquals(painter, _painter) && size == _size && string.Equals(font, _font, StringComparison.Ordinal)
-            && string.Equals(text, _text, StringComparison.Ordinal)) return;
+        if (ReferenceEquals(painter, _painter) && size == _size && wrapWidth == _wrapWidth
+            && string.Equals(font, _font, StringComparison.Ordinal) && string.Equals(text, _text, StringComparison.Ordinal)) return;
         _painter = painter;
         _size = size;
+        _wrapWidth = wrapWidth;
         _font = font;
         _text = text;
         MeasureCount++;
         _lineCount = 0;
-        _lineHeight = 0;
+        _lineHeight = painter.MeasureText(ReadOnlySpan<char>.Empty, font, size).Y;
         var start = 0;
         while (true)
         {
             var end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
-            var measured = painter.MeasureText(text.AsSpan(start, end - start), font, size);
-            if (_lineCount == _widths.Length) Array.Resize(ref _widths, _widths.Length * 2);
-            _widths[_lineCount++] = measured.X;
-            _lineHeight = MathF.Max(_lineHeight, measured.Y);
+            Paragraph(painter, text, font, size, start, end, wrapWidth);
             if (end >= text.Length) break;
             start = end + 1;
         }
+    }
+
+    private void Paragraph(IUiPainter painter, string text, string font, float size, int start, int end, float wrapWidth)
+    {
+        if (float.IsPositiveInfinity(wrapWidth))
+        {
+            Emit(painter, text, font, size, start, end);
+            return;
+        }
+        var lineStart = start;
+        var lastFit = -1;
+        var i = start;
+        while (i <= end)
+        {
+            if (i < end && text[i] != ' ') { i++; continue; }
+            var width = painter.MeasureText(text.AsSpan(lineStart, i - lineStart), font, size).X;
+            if (width <= wrapWidth || lastFit < 0)
+            {
+                // Fits, or is the line's first word and has to stand alone however long it is.
+                lastFit = i;
+                if (i == end) { Emit(painter, text, font, size, lineStart, i); return; }
+                i++;
+                continue;
+            }
+            Emit(painter, text, font, size, lineStart, lastFit);
+            lineStart = lastFit + 1;
+            lastFit = -1;
+            i = lineStart;
+        }
+    }
+
+    private void Emit(IUiPainter painter, string text, string font, float size, int start, int end)
+    {
+        if (_lineCount == _starts.Length)
+        {
+            Array.Resize(ref _starts, _lineCount * 2);
+            Array.Resize(ref _lengths, _lineCount * 2);
+            Array.Resize(ref _widths, _lineCount * 2);
+        }
+        var measured = painter.MeasureText(text.AsSpan(start, end - start), font, size);
+        _starts[_lineCount] = start;
+        _lengths[_lineCount] = end - start;
+        _widths[_lineCount] = measured.X;
+        _lineHeight = MathF.Max(_lineHeight, measured.Y);
+        _lineCount++;
     }
 }

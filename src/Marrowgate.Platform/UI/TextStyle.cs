@@ -18,6 +18,7 @@ public sealed class TextStyle
         Background = other.Background;
         Alignment = other.Alignment;
         Padding = other.Padding;
+        WordWrap = other.WordWrap;
     }
 
     /// <summary>Font size in pixels; 0 or less uses the default size.</summary>
@@ -34,6 +35,9 @@ public sealed class TextStyle
 
     /// <summary>Where the text sits in the box.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperCenter;
+
+    /// <summary>Whether long lines break between words at the box's right edge.</summary>
+    public bool WordWrap { get; set; }
 
     /// <summary>Space between the box's edges and its text, in pixels.</summary>
     public float Padding { get; set; } = 4;

@@ -50,7 +50,7 @@ public sealed class UIOverlay
             var pad = style.Padding;
             var inner = new Rect(e.Rect.X + pad, e.Rect.Y + pad, e.Rect.Width - 2 * pad, e.Rect.Height - 2 * pad);
             var size = style.FontSize > 0 ? style.FontSize : UIFonts.DefaultSize;
-            _layout.Draw(painter, e.Text, string.IsNullOrEmpty(style.Font) ? UIFonts.Default : style.Font, size, inner, style.Alignment, style.TextColor);
+            _layout.Draw(painter, e.Text, string.IsNullOrEmpty(style.Font) ? UIFonts.Default : style.Font, size, inner, style.Alignment, style.TextColor, style.WordWrap);
         }
     }
 }

@@ -77,19 +77,42 @@ public sealed class PaintingTests
             label.Alignment = TextAnchor.MiddleRight;
         });
         var painter = new RecordingPainter();
+        var measuredOnce = 0;
         for (var i = 0; i < 3; i++)
         {
             t.Frames(1);
             var call = Assert.Single(painter.Frame(t.Engine));
             Assert.Equal(("1250", new Vector2(300 - 40, 620 - 25 + (50 - 24) / 2f)), (call.Text, call.Position));
+            if (i == 0) measuredOnce = painter.Measures;
         }
-        Assert.Equal(1, painter.Measures);
+        Assert.Equal(measuredOnce, painter.Measures);
+        Assert.Equal(1, label.MeasureCount);
 
         label.Value = "990";
         painter.ScreenSize = new Vector2(2560, 1440);
         var scaled = Assert.Single(painter.Frame(t.Engine));
         Assert.Equal((40f, new Vector2(600 - 60, 1240 - 50 + (100 - 48) / 2f)), (scaled.FontSize, scaled.Position));
-        Assert.Equal(2, painter.Measures);
+        Assert.Equal(2, label.MeasureCount);
         Assert.False(label.RaycastTarget);
+    }
+
+    [Fact]
+    public void Wrapped_text_breaks_between_words_and_a_word_longer_than_the_line_stands_alone()
+    {
+        // 10 pixels per character at size 20, in a box 100 wide.
+        Text label = null!;
+        using var t = UiScene.Load(e =>
+        {
+            label = UiScene.Box(e, "Dialog", UiScene.Canvas(e), new Vector2(100, 100), new Vector2(100, 200)).SceneObject.AddComponent<Text>();
+            label.FontSize = 20;
+            label.Value = "one two three four\nextraordinarily ok";
+        });
+        var painter = new RecordingPainter();
+        Assert.Equal(new[] { "one two", "three four", "extraordinarily", "ok" }, painter.Frame(t.Engine).Select(c => c.Text));
+        Assert.Equal(new[] { 0f, 24f, 48f, 72f }, painter.Calls.Select(c => c.Position.Y - painter.Calls[0].Position.Y));
+
+        label.WordWrap = false;
+        label.Value = "one two three four";
+        Assert.Equal("one two three four", Assert.Single(painter.Frame(t.Engine)).Text);
     }
 }
