@@ -10,7 +10,14 @@ internal sealed class PointerProbe : Component, IPointerDownHandler, IDragHandle
     public bool LogUpdates { get; set; }
 
     public void OnPointerDown(PointerEventData e) => Journal.Add($"{Name}.Down");
-    public void OnDrag(PointerEventData e) => Journal.Add($"{Name}.Drag {e.Position.X},{e.Position.Y}");
+    public (Component? Camera, System.Numerics.Vector2 PressPosition, System.Numerics.Vector2 Delta, string? Pressed) LastDrag { get; private set; }
+
+    public void OnDrag(PointerEventData e)
+    {
+        Journal.Add($"{Name}.Drag {e.Position.X},{e.Position.Y}");
+        LastDrag = (e.PressCamera, e.PressPosition, e.Delta, e.PointerPress?.Name);
+    }
+
     public void OnPointerUp(PointerEventData e) => Journal.Add($"{Name}.Up");
     public void OnPointerClick(PointerEventData e) => Journal.Add($"{Name}.Click");
     public void OnPointerEnter(PointerEventData e) => Journal.Add($"{Name}.Enter");

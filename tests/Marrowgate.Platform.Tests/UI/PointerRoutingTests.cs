@@ -116,4 +116,22 @@ public sealed class PointerRoutingTests
         UiScene.Press(t, new Vector2(100, 400));
         Assert.Equal(new[] { "Back.Enter", "Back.Down", "Back.Update" }, journal);
     }
+
+    [Fact]
+    public void The_press_camera_is_the_main_camera_when_the_press_began_and_rides_along_with_the_drag()
+    {
+        var (t, _) = TwoOverlapping();
+        using var __ = t;
+        var first = new Platform.Scenes.SceneObject(t.Engine, "Camera A").AddComponent<ClickCounter>();
+        var second = new Platform.Scenes.SceneObject(t.Engine, "Camera B").AddComponent<ClickCounter>();
+        Platform.Scenes.Component current = first;
+        t.Engine.UI.MainCamera = () => current;
+
+        UiScene.Press(t, new Vector2(100, 400));
+        current = second;
+        UiScene.MoveTo(t, new Vector2(120, 380));
+
+        var back = t.Engine.Find("Back")!.GetComponent<PointerProbe>()!;
+        Assert.Equal((first, new Vector2(100, 400), new Vector2(20, -20), "Back"), back.LastDrag);
+    }
 }
