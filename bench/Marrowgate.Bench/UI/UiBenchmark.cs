@@ -47,6 +47,5 @@ public sealed class UiBenchmark : IBenchmark
         report.Figure("ui.pass.mean", passMicros, "us");
         report.Figure("ui.pass.alloc", passBytes, "bytes/frame");
         report.Figure("ui.slider.changes", changes, "events");
-        report.Note("ui.frame.alloc includes the engine's own frame, which allocates without any UI");
     }
 }

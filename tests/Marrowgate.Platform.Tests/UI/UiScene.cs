@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowgate.Platform.Input;
 using Marrowgate.Platform.Scenes;
 using Marrowgate.Platform.Tests.Support;
 using Marrowgate.Platform.UI;
@@ -45,7 +46,7 @@ internal static class UiScene
     public static void Press(TestEngine t, Vector2 at)
     {
         t.Device.SetPointer(at);
-        t.Device.SetPointerButton(Input.PointerButton.Left, true);
+        t.Device.SetPointerButton(PointerButton.Left, true);
         t.Frames(1);
     }
 
@@ -58,7 +59,7 @@ internal static class UiScene
     public static void Lift(TestEngine t, Vector2 at)
     {
         t.Device.SetPointer(at);
-        t.Device.SetPointerButton(Input.PointerButton.Left, false);
+        t.Device.SetPointerButton(PointerButton.Left, false);
         t.Frames(1);
     }
 }
