@@ -7,19 +7,19 @@ public sealed class RenderSettings
     public SkyMaterial? Sky;
 
     /// <summary>Light that reaches every surface from all sides.</summary>
-    public Color AmbientColor = new(0.32f, 0.33f, 0.36f);
+    public Color AmbientColor = new(0.4f, 0.4f, 0.45f);
 
-    /// <summary>Scales the intensity of every light.</summary>
+    /// <summary>Scales the scene's main light: every directional (sun or moon) light. Lamps keep their own intensity.</summary>
     public float LightIntensity = 1f;
 
     /// <summary>Exponential fog on or off; can be switched at any time.</summary>
     public bool FogEnabled;
 
     /// <summary>Colour that distant surfaces fade to.</summary>
-    public Color FogColor = new(0.55f, 0.58f, 0.62f);
+    public Color FogColor = Color.Gray;
 
     /// <summary>Fog density per metre (the visible share is e^(-density × distance)).</summary>
-    public float FogDensity = 0.03f;
+    public float FogDensity = 0.02f;
 
     /// <summary>Puts every field back to the defaults, with the given sky.</summary>
     public void Reset(SkyMaterial? sky)

@@ -75,11 +75,11 @@ public sealed partial class RenderSystem
     private void CollectLights(RenderView view, in ViewFrustum frustum, Vector3 eye, Scenes.LayerMask mask, int maxLocal)
     {
         _lightScratch.Clear();
-        var multiplier = MathF.Max(0f, Settings.LightIntensity);
+        var sunMultiplier = MathF.Max(0f, Settings.LightIntensity);
         var sunScore = 0f;
         foreach (var light in _lights)
         {
-            var intensity = light.Intensity * multiplier;
+            var intensity = light.Type == LightType.Directional ? light.Intensity * sunMultiplier : light.Intensity;
             if (intensity <= 0f || !mask.Contains(light.SceneObject.Layer)) continue;
             var c = light.Color;
             var color = new Vector3(c.R, c.G, c.B) * intensity;

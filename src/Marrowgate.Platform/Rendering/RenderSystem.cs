@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowgate.Platform.Scenes;
+using Marrowgate.Platform.Scenes.Data;
 
 namespace Marrowgate.Platform.Rendering;
 
@@ -14,6 +15,7 @@ public sealed partial class RenderSystem : EngineSystem
     private readonly List<MeshRenderer> _renderers = new(512);
     private readonly RenderFrame _frame = new();
     private readonly SkyMaterial _daySky;
+    private readonly SkyMaterial _nightSky;
     private int _qualityLevel = 1;
     private bool _warnedNoCamera;
 
@@ -22,8 +24,11 @@ public sealed partial class RenderSystem : EngineSystem
         foreach (var name in Primitives.Names) engine.Assets.Register(name, Primitives.Create(name)!);
         foreach (var m in MaterialLibrary.CreateAll()) engine.Assets.Register(m.Name, m);
         _daySky = SkyMaterial.Day();
-        foreach (var sky in new[] { _daySky, SkyMaterial.Night(), SkyMaterial.Overcast() }) engine.Assets.Register(sky.Name, sky);
+        _nightSky = SkyMaterial.Night();
+        foreach (var sky in new[] { _daySky, _nightSky, SkyMaterial.Overcast() }) engine.Assets.Register(sky.Name, sky);
         Settings.Reset(_daySky);
+        // Scene files hand over their look just before their objects are built.
+        SceneSettingsStore.For(engine).Changed += Apply;
     }
 
     /// <summary>The look of the loaded scene; scene data sets it, and it goes back to the defaults on every scene load.</summary>
@@ -81,6 +86,18 @@ public sealed partial class RenderSystem : EngineSystem
         if (Backend is not null) ReleaseBatches();
         Backend = backend;
         _batchesDirty = true;
+    }
+
+    /// <summary>Takes over the look a scene file gives.</summary>
+    public void Apply(SceneSettings scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        Settings.Sky = scene.Sky == "night" ? _nightSky : _daySky;
+        Settings.AmbientColor = scene.AmbientColor;
+        Settings.FogEnabled = scene.Fog;
+        Settings.FogColor = scene.FogColor;
+        Settings.FogDensity = scene.FogDensity;
+        Settings.LightIntensity = scene.LightIntensity;
     }
 
     internal void Add(Camera camera)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowgate.Platform.Diagnostics;
 using Marrowgate.Platform.Rendering;
 using Marrowgate.Platform.Scenes;
+using Marrowgate.Platform.Scenes.Data;
 using Marrowgate.Platform.Tests.Support;
 
 namespace Marrowgate.Platform.Tests.Rendering;
@@ -96,7 +97,7 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     [Fact]
-    public void Lights_carry_the_scene_multiplier_and_the_brightest_sun_is_used()
+    public void The_scene_multiplier_scales_the_brightest_sun_and_lamps_keep_their_own_intensity()
     {
         Light? spot = null;
         Scene(e =>
@@ -114,7 +115,7 @@ public sealed class RenderSystemTests : IDisposable
         Assert.Equal(new Vector3(0.4f, 0.2f, 0), view.Sun!.Value.Color);
         var local = Assert.Single(view.LocalLights);
         Assert.Equal(LightType.Spot, local.Type);
-        Assert.Equal(new Vector3(1, 1, 1), local.Color);
+        Assert.Equal(new Vector3(2, 2, 2), local.Color);
         Assert.Equal(MathF.Cos(MathF.PI / 6), local.CosOuter, 4);
         Assert.True(local.CosInner > local.CosOuter);
 
@@ -146,6 +147,25 @@ public sealed class RenderSystemTests : IDisposable
 
         E.LoadSceneNow("Foggy");
         Assert.Equal(0.2f, E.Rendering.Settings.FogDensity);
+    }
+
+    [Fact]
+    public void A_scene_file_look_is_taken_over_when_it_loads()
+    {
+        SceneSettingsStore.For(E).Set(new SceneSettings
+        {
+            Sky = "night", AmbientColor = new Color(0.49f, 0.49f, 0.49f), Fog = true,
+            FogColor = Color.Red, FogDensity = 0.07f, LightIntensity = 0.5f,
+        });
+        var s = E.Rendering.Settings;
+        Assert.Equal("NightSky", s.Sky?.Name);
+        Assert.Equal(new Color(0.49f, 0.49f, 0.49f), s.AmbientColor);
+        Assert.True(s.FogEnabled);
+        Assert.Equal((Color.Red, 0.07f, 0.5f), (s.FogColor, s.FogDensity, s.LightIntensity));
+
+        SceneSettingsStore.For(E).Set(new SceneSettings());
+        Assert.Equal("DaySky", s.Sky?.Name);
+        Assert.False(s.FogEnabled);
     }
 
     [Fact]
