@@ -40,6 +40,8 @@ public sealed class RenderingBenchmark : IBenchmark
             engine.FindAll(renderers, false);
             report.Figure("rendering.renderers", renderers.Count, "objects");
 
+            // The software rasteriser settles (shader variants, caches) over the first frames: not part of any figure.
+            for (var i = 0; i < 240; i++) engine.Step(1f / 60f);
             engine.Rendering.QualityLevel = 1;
             var (gameFps, bytes) = GameLoop(engine);
             var stats = engine.Rendering.LastFrame;
