@@ -73,12 +73,13 @@ public sealed class RenderingBenchmark : IBenchmark
     private static (double Fps, double BytesPerFrame) GameLoop(Engine engine)
     {
         for (var i = 0; i < Warmup; i++) engine.Step(1f / 60f);
+        // Timestamps rather than a stopwatch object, so the measurement itself allocates nothing.
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < Measured; i++) engine.Step(1f / 60f);
-        sw.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(start);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (Measured / sw.Elapsed.TotalSeconds, bytes / (double)Measured);
+        return (Measured / elapsed.TotalSeconds, bytes / (double)Measured);
     }
 
     private static double BareLoop(Engine engine, IReadOnlyList<MeshRenderer> renderers)

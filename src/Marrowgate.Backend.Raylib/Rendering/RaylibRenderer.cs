@@ -165,7 +165,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 current = item.Material;
                 _lit.SetMaterial(current);
             }
-            var material = _materials[(int)current.Pattern];
+            var pattern = (uint)current.Pattern < (uint)_materials.Length ? (int)current.Pattern : 0;
+            var material = _materials[pattern];
             material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(current.Color);
             _lit.SetPatternScale(item.PatternScale);
             RL.DrawMesh(_meshes.Get(item.Mesh), material, SpaceConversion.Model(item.World));

@@ -68,7 +68,8 @@ internal static class ShaderSources
             vec4 base = texture(texture0, uv * patternTiling) * colDiffuse;
             vec3 v = normalize(viewPos - fragPosition);
             float shininess = mix(8.0, 96.0, smoothness);
-            vec3 light = ambient;
+            // A touch more ambient from above than from below, so faces of a room read apart.
+            vec3 light = ambient * (0.85 + 0.15 * n.y);
             vec3 spec = vec3(0.0);
             float sunNdl = max(dot(n, -sunDir), 0.0);
             light += sunColor * sunNdl;
