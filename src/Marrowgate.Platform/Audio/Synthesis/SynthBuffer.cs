@@ -93,7 +93,7 @@ internal sealed class SynthBuffer
         Each(start, duration, (_, u) =>
         {
             var hz = fromHz * MathF.Pow(toHz / fromHz, u);
-            var env = MathF.Pow(MathF.Sin(MathF.PI * u), 1.5f);
+            var env = MathF.Pow(MathF.Max(0f, MathF.Sin(MathF.PI * u)), 1.5f);
             return filter.BandPass(noise.Next(), hz, q, Rate) * gain * env;
         });
         return this;
