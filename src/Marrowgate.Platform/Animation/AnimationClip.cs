@@ -13,6 +13,7 @@ public sealed class AnimationClip
     private readonly List<AnimationTrack> _tracks = new();
     private readonly List<AnimationEvent> _events = new();
     private float? _length;
+    private float _derivedLength = -1f;
 
     /// <summary>Creates an empty clip.</summary>
     public AnimationClip(string name, WrapMode wrapMode = WrapMode.Once, float? length = null)
@@ -34,10 +35,11 @@ public sealed class AnimationClip
         get
         {
             if (_length is { } l) return l;
+            if (_derivedLength >= 0) return _derivedLength;
             var end = 0f;
             foreach (var t in _tracks) end = MathF.Max(end, t.EndTime);
             foreach (var e in _events) end = MathF.Max(end, e.Time);
-            return end;
+            return _derivedLength = end;
         }
         set => _length = MathF.Max(0f, value);
     }
@@ -52,6 +54,7 @@ public sealed class AnimationClip
     public AnimationClip AddTrack(AnimationTrack track)
     {
         _tracks.Add(track);
+        _derivedLength = -1f;
         return this;
     }
 
@@ -62,6 +65,7 @@ public sealed class AnimationClip
         var i = _events.Count;
         while (i > 0 && _events[i - 1].Time > e.Time) i--;
         _events.Insert(i, e);
+        _derivedLength = -1f;
         return this;
     }
 

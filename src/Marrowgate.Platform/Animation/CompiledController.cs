@@ -26,8 +26,11 @@ internal sealed class CompiledController
     private static int Signature(AnimatorController c)
     {
         var s = c.Parameters.Count * 7919 + c.States.Count * 104729 + c.AnyStateTransitions.Count;
-        foreach (var st in c.States) s = s * 31 + st.Transitions.Count;
-        foreach (var t in c.AnyStateTransitions) s = s * 31 + t.Conditions.Count;
+        // Index loops: this runs on every parameter call, and enumerating the read-only lists would allocate.
+        var states = c.States;
+        for (var i = 0; i < states.Count; i++) s = s * 31 + states[i].Transitions.Count;
+        var any = c.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++) s = s * 31 + any[i].Conditions.Count;
         return s;
     }
 

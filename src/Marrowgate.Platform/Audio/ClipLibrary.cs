@@ -16,7 +16,7 @@ public static class ClipLibrary
     /// <summary>The clip of a name, or none.</summary>
     public static AudioClip? Get(string name) => Clips.TryGetValue(name, out var clip) ? clip : null;
 
-    private static IReadOnlyDictionary<string, AudioClip> Build()
+    internal static IReadOnlyDictionary<string, AudioClip> Build()
     {
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         void Add(AudioClip c) => clips.Add(c.Name, c);
