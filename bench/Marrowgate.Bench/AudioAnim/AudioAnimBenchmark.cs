@@ -56,6 +56,16 @@ public sealed class AudioAnimBenchmark : IBenchmark
         }
     }
 
+    private sealed class Knocker : Component
+    {
+        private AudioClip? _clip;
+        private int _frame;
+
+        protected internal override void Start() => _clip = Engine.Audio.GetClip(ClipNames.DoorOpen);
+
+        protected internal override void Update() => Engine.Audio.PlayClipAtPoint(_clip, new Vector3(_frame++ % 10, 0, 3), 0.7f);
+    }
+
     private sealed class AcceptingDevice : IAudioDevice
     {
         private int _next;
@@ -78,7 +88,11 @@ public sealed class AudioAnimBenchmark : IBenchmark
         var clips = ClipLibrary.Build();
         sw.Stop();
         var seconds = clips.Values.Sum(c => c.Length);
-        report.Figure("audioanim.clip_library_build", sw.Elapsed.TotalMilliseconds, "ms");
+        report.Figure("audioanim.clip_library_first_build", sw.Elapsed.TotalMilliseconds, "ms");
+        sw.Restart();
+        _ = ClipLibrary.Build();
+        sw.Stop();
+        report.Figure("audioanim.clip_library_warm_build", sw.Elapsed.TotalMilliseconds, "ms");
         report.Figure("audioanim.clip_library_audio", seconds, "s");
 
         using var engine = new Engine(new EngineOptions { Seed = 1 });
@@ -87,15 +101,10 @@ public sealed class AudioAnimBenchmark : IBenchmark
         engine.LoadSceneNow("Bench");
         engine.StepFrames(600); // warm-up: JIT, bindings, list growth
         const int frames = 3000;
-        var point = ClipLibrary.Get(ClipNames.DoorOpen);
         GC.Collect();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         sw.Restart();
-        for (var i = 0; i < frames; i++)
-        {
-            engine.Audio.PlayClipAtPoint(point, new Vector3(i % 10, 0, 3), 0.7f);
-            engine.Step(1f / 60f);
-        }
+        for (var i = 0; i < frames; i++) engine.Step(1f / 60f);
         sw.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         report.Figure("audioanim.clip_players", 200, "players");
@@ -152,6 +161,7 @@ public sealed class AudioAnimBenchmark : IBenchmark
 
         var camera = new SceneObject(e, "Camera");
         camera.AddComponent<AudioListener>();
+        camera.AddComponent<Knocker>();
         for (var i = 0; i < 100; i++)
         {
             var o = new SceneObject(e, "speaker" + i);
