@@ -3,7 +3,7 @@ namespace Marrowgate.Platform.Audio.Synthesis;
 /// <summary>A state-variable filter; its centre can move per sample for sweeps and wind.</summary>
 internal struct ResonantFilter
 {
-    private float _low, _band;
+    private float _low, _band, _hz, _f;
 
     public float Low => _low;
 
@@ -25,7 +25,12 @@ internal struct ResonantFilter
     {
         // The simple form is only stable well below the Nyquist rate.
         hz = Math.Clamp(hz, 10f, sampleRate / 6f);
-        var f = 2f * MathF.Sin(MathF.PI * hz / sampleRate);
+        if (hz != _hz)
+        {
+            _hz = hz;
+            _f = 2f * MathF.Sin(MathF.PI * hz / sampleRate);
+        }
+        var f = _f;
         var damping = 1f / MathF.Max(q, 0.5f);
         _low += f * _band;
         var high = input - _low - damping * _band;

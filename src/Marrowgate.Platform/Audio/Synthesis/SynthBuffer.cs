@@ -38,9 +38,11 @@ internal sealed class SynthBuffer
     public SynthBuffer Tone(float start, float duration, float fromHz, float toHz, float gain, float attack, float decay, int shape = 0)
     {
         var phase = 0.0;
+        var ratio = toHz / fromHz;
+        var glide = fromHz != toHz;
         Each(start, duration, (t, u) =>
         {
-            var hz = fromHz * MathF.Pow(toHz / fromHz, u);
+            var hz = glide ? fromHz * MathF.Pow(ratio, u) : fromHz;
             phase += hz / Rate;
             var p = (float)(phase - Math.Floor(phase));
             var wave = shape switch
