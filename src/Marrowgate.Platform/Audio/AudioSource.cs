@@ -99,7 +99,6 @@ public sealed class AudioSource : Component
         _shotTimes[i] = 0;
         _shotScales[i] = Math.Clamp(volumeScale, 0f, 1f);
         _shotVoices[i] = Engine.Audio.Start(this, clip!, PlayKind.OneShot, _shotScales[i], loop: false);
-        _paused = false;
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>

@@ -176,15 +176,7 @@ public sealed class AudioSystem : EngineSystem
     }
 
     /// <inheritdoc />
-    protected internal override void OnSceneUnloading(Scene scene)
-    {
-        // Sounds at a point belong to the scene they were played in.
-        foreach (var p in _points)
-        {
-            if (p.Voice >= 0) Device.Stop(p.Voice);
-        }
-        _points.Clear();
-    }
+    protected internal override void OnSceneUnloading(Scene scene) => StopPointSounds();
 
     /// <inheritdoc />
     protected internal override void Shutdown()
@@ -202,6 +194,16 @@ public sealed class AudioSystem : EngineSystem
             s.ForgetSentSettings();
         }
         _active.Clear();
-        OnSceneUnloading(null!);
+        StopPointSounds();
+    }
+
+    private void StopPointSounds()
+    {
+        // Sounds at a point belong to the scene they were played in.
+        foreach (var p in _points)
+        {
+            if (p.Voice >= 0) Device.Stop(p.Voice);
+        }
+        _points.Clear();
     }
 }
