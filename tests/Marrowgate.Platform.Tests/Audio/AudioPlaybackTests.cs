@@ -150,6 +150,22 @@ public sealed class AudioPlaybackTests
     }
 
     [Fact]
+    public void The_journal_keeps_the_newest_entries_in_order_once_full()
+    {
+        using var t = new TestEngine();
+        var journal = t.Engine.Audio.Journal;
+        for (var i = 0; i < AudioSystem.JournalCapacity + 88; i++) t.Engine.Audio.PlayClipAtPoint(OneSecond, new Vector3(i, 0, 0));
+        Assert.Equal(AudioSystem.JournalCapacity, journal.Count);
+        Assert.Equal(AudioSystem.JournalCapacity + 88, journal.TotalCount);
+        Assert.Equal(88f, journal[0].Position.X);
+        Assert.True(journal.TryGetLast(out var last));
+        Assert.Equal(AudioSystem.JournalCapacity + 87f, last.Position.X);
+        Assert.Equal(AudioSystem.JournalCapacity, journal.CountOf("beep"));
+        journal.Clear();
+        Assert.False(journal.TryGetLast(out _));
+    }
+
+    [Fact]
     public void Playing_without_a_clip_or_on_a_disabled_source_logs_and_plays_nothing()
     {
         var (t, source) = SceneWithSource(Vector3.Zero);
