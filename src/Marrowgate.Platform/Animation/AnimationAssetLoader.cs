@@ -51,6 +51,34 @@ internal sealed class AnimationAssetLoader
         return result;
     }
 
+    /// <summary>Reads every clip and controller file, adding each problem (file named) to the list; returns the files read.</summary>
+    public int CheckAll(List<string> problems)
+    {
+        if (_assets is null) return 0;
+        var files = 0;
+        foreach (var (folder, isClip) in new[] { (ClipFolder, true), (ControllerFolder, false) })
+        {
+            var dir = Path.Combine(_assets, folder);
+            if (!Directory.Exists(dir)) continue;
+            foreach (var path in Directory.EnumerateFiles(dir, "*.json").Order(StringComparer.Ordinal))
+            {
+                files++;
+                var name = Path.GetFileNameWithoutExtension(path);
+                var fileName = $"{folder}/{name}.json";
+                string json;
+                try { json = File.ReadAllText(path); }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    problems.Add($"{fileName} could not be read: {ex.Message}");
+                    continue;
+                }
+                if (isClip) AnimationClipFile.Parse(name, json, fileName, problems);
+                else AnimatorControllerFile.Parse(name, json, fileName, FindClip, problems, problems);
+            }
+        }
+        return files;
+    }
+
     private AnimationClip? FindClip(string name) => _library.TryGet<AnimationClip>(name, out var clip) ? clip : null;
 
     internal static bool IsPlainName(string name) =>

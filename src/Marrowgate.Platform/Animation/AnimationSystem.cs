@@ -8,12 +8,19 @@ public sealed class AnimationSystem : EngineSystem
 {
     private readonly List<ClipPlayer> _players = new(64);
     private readonly List<Animator> _animators = new(16);
+    private readonly AnimationAssetLoader _loader;
 
     internal AnimationSystem(Engine engine) : base(engine)
     {
-        var loader = new AnimationAssetLoader(engine.Options.AssetsDirectory, engine.Assets, engine.Log);
-        engine.Assets.AddLoader(loader.Load);
+        _loader = new AnimationAssetLoader(engine.Options.AssetsDirectory, engine.Assets, engine.Log);
+        engine.Assets.AddLoader(_loader.Load);
     }
+
+    /// <summary>
+    /// Reads every clip file (assets/animations) and controller file (assets/animators) and adds each problem, the
+    /// file named, to the list (content checks use it); returns how many files were read.
+    /// </summary>
+    public int CheckFiles(List<string> problems) => _loader.CheckAll(problems);
 
     /// <summary>Clip players currently enabled.</summary>
     public int PlayerCount => _players.Count;

@@ -69,6 +69,19 @@ public sealed class AnimationFileTests : IDisposable
         Assert.True(_log.Contains(LogLevel.Error, expected), string.Join("\n", _log.Entries.Select(e => e.Message)));
     }
 
+    [Fact]
+    public void The_file_check_reports_every_broken_file_and_missing_clip()
+    {
+        Write("animations", "good", "{ \"length\": 1 }");
+        Write("animations", "broken", "{ \"wrap\": 3 }");
+        Write("animators", "lost", "{ \"states\": [ { \"name\": \"A\", \"clip\": \"gone\" } ] }");
+        var problems = new List<string>();
+        Assert.Equal(3, _engine.Animation.CheckFiles(problems));
+        Assert.Collection(problems,
+            p => Assert.StartsWith("animations/broken.json: \"wrap\" must be a text.", p),
+            p => Assert.StartsWith("animators/lost.json, state \"A\": no animation clip named \"gone\"", p));
+    }
+
     [Theory]
     [InlineData("../secret")]
     [InlineData("a/b")]

@@ -34,6 +34,9 @@ public sealed class ShippedAnimationTests
         foreach (var f in clips) Assert.True(engine.Assets.TryGet<AnimationClip>(Path.GetFileNameWithoutExtension(f), out _), f);
         foreach (var f in controllers) Assert.True(engine.Assets.TryGet<AnimatorController>(Path.GetFileNameWithoutExtension(f), out _), f);
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+        var problems = new List<string>();
+        Assert.Equal(clips.Length + controllers.Length, engine.Animation.CheckFiles(problems));
+        Assert.Empty(problems);
     }
 
     [Fact]
