@@ -13,13 +13,14 @@ public sealed class LookAtTests
         public bool Active { get; set; } = true;
         public float Weight { get; set; } = 1f;
         public float Clamp { get; set; }
+        public float Body { get; set; }
         public Vector3 Target { get; set; }
 
         public void OnAnimatorIK(int layerIndex)
         {
             if (!Active) return;
             var animator = GetComponent<Animator>()!;
-            animator.SetLookAtWeight(Weight, 0f, 1f, 1f, Clamp);
+            animator.SetLookAtWeight(Weight, Body, 1f, 1f, Clamp);
             animator.SetLookAtPosition(Target);
         }
     }
@@ -35,6 +36,7 @@ public sealed class LookAtTests
             var animator = r.AddComponent<Animator>();
             animator.Controller = c;
             animator.HeadPath = "Arm/Head";
+            animator.BodyPath = "Arm";
             var look = r.AddComponent<HeadLook>();
             look.Weight = weight;
             look.Clamp = clamp;
@@ -55,6 +57,17 @@ public sealed class LookAtTests
         t.Frames(5);
         Assert.Equal(expectedYaw, Rotations.Wrap180(head.EulerAngles.Y), 1);
         Assert.Equal(0f, Rotations.Wrap180(head.EulerAngles.X), 1);
+    }
+
+    [Fact]
+    public void The_body_takes_its_share_of_the_turn_and_the_head_the_rest()
+    {
+        var (t, look, head) = Setup(1f);
+        using var _t = t;
+        look.Body = 0.5f;
+        t.Frames(3);
+        Assert.Equal(45f, head.Parent!.EulerAngles.Y, 1);
+        Assert.Equal(90f, head.EulerAngles.Y, 1);
     }
 
     [Fact]
