@@ -3,7 +3,7 @@ using Marrowgate.Platform.Scenes.Data;
 
 namespace Marrowgate.Hosting;
 
-/// <summary>Checks every scene of the build list, every scene file, template and resource of the assets folder.</summary>
+/// <summary>Checks every scene of the build list, every scene file, template, resource, animation clip and animator of the assets folder.</summary>
 public static class ContentValidator
 {
     /// <summary>Every error found, each naming its file, object and field.</summary>
@@ -12,7 +12,9 @@ public static class ContentValidator
         if (!Directory.Exists(assetsDirectory)) return new[] { $"The assets folder {assetsDirectory} does not exist." };
         using var engine = new Engine(new EngineOptions { AssetsDirectory = assetsDirectory, Headless = true });
         var source = GameContent.Install(engine, assetsDirectory);
-        return ContentCheck.Run(source);
+        var errors = new List<string>(ContentCheck.Run(source));
+        engine.Animation.CheckFiles(errors);
+        return errors;
     }
 
     /// <summary>Prints every error; returns 0 only when there is none.</summary>
