@@ -9,6 +9,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
     private const int Frames = 120;
     private const string NoCameraWarning = "has no enabled camera";
+    private static readonly System.Text.RegularExpressions.Regex GameError = new(@"^\[\s*\d+\.\d+\] error: ");
 
     /// <summary>Every scene of the build list, and the renderer's own furnished room.</summary>
     private static List<string> ScenesToRender()
@@ -35,7 +36,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 var data = Path.Combine(folder.FullName, $"data-{scene}");
                 var (code, _, stderr) = GameProcess.Run(TimeSpan.FromSeconds(180),
                     "--scene", scene, "--frames", Frames.ToString(), "--screenshot", shot, "--data-dir", data, "--seed", "1");
-                var errors = stderr.Split('\n').Where(l => l.Contains(" error: ", StringComparison.Ordinal)).ToList();
+                // Only the game's own log lines count: native libraries (the sound system) print their own complaints.
+                var errors = stderr.Split('\n').Where(l => GameError.IsMatch(l)).ToList();
                 if (code != 0) { failures.Add($"{scene}: exit code {code}\n{stderr}"); return; }
                 if (errors.Count > 0) { failures.Add($"{scene}: errors were logged\n{string.Join('\n', errors)}"); return; }
                 if (!File.Exists(shot)) { failures.Add($"{scene}: no screenshot was written"); return; }
