@@ -58,6 +58,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         RL.BeginDrawing();
         if (_last is null) RL.ClearBackground(Raylib_cs.Color.Black);
         else DrawContents(_last);
+        // 2D drawing is batched: flush it, or the picture misses the UI.
+        Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         var ok = false;
         try
