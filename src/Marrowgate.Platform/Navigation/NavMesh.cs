@@ -28,6 +28,9 @@ public sealed class NavMesh
     /// <summary>Number of walkable grid cells.</summary>
     public int WalkableCellCount { get; }
 
+    /// <summary>Triangles left out of the build because a point was not a finite number.</summary>
+    public int SkippedTriangles { get; internal init; }
+
     /// <summary>Lowest corner of the grid.</summary>
     public Vector3 BoundsMin => Grid.Origin;
 

@@ -24,12 +24,19 @@ public static class NavMeshBuilder
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var count = triangles.Count - triangles.Count % 3;
-        for (var i = 0; i < count; i++)
+        var skipped = 0;
+        for (var i = 0; i < count; i += 3)
         {
-            var v = triangles[i];
-            if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) continue;
-            min = Vector3.Min(min, v);
-            max = Vector3.Max(max, v);
+            var a = triangles[i];
+            var b = triangles[i + 1];
+            var c = triangles[i + 2];
+            if (!IsFinite(a) || !IsFinite(b) || !IsFinite(c))
+            {
+                skipped++;
+                continue;
+            }
+            min = Vector3.Min(min, Vector3.Min(a, Vector3.Min(b, c)));
+            max = Vector3.Max(max, Vector3.Max(a, Vector3.Max(b, c)));
         }
         if (min.X > max.X)
         {
@@ -48,8 +55,16 @@ public static class NavMeshBuilder
         var walkableCos = MathF.Cos(settings.MaxSlope * MathF.PI / 180f);
         TriangleRasterizer.Rasterize(hf, triangles, walkableCos, mergeThreshold: 1);
         var grid = NavGrid.Build(hf, settings);
-        return new NavMesh(grid, settings, GeometryKey(triangles, settings));
+        var mesh = new NavMesh(grid, settings, GeometryKey(triangles, settings)) { SkippedTriangles = skipped };
+        if (mesh.WalkableCellCount == 0)
+        {
+            error = $"the geometry has no walkable floor for an agent {settings.AgentRadius} m wide and {settings.AgentHeight} m tall";
+            return null;
+        }
+        return mesh;
     }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>A hash of the geometry and settings, so an unchanged scene reuses its mesh.</summary>
     internal static ulong GeometryKey(IReadOnlyList<Vector3> triangles, NavBuildSettings s)

@@ -76,6 +76,7 @@ public sealed class NavigationSystem : EngineSystem
             Engine.Log.Error($"The walkable mesh could not be built: {error}.");
             return null;
         }
+        if (mesh.SkippedTriangles > 0) Engine.Log.Warning($"The walkable mesh left out {mesh.SkippedTriangles} triangles with points that are not finite numbers.");
         if (triangles.Count % 3 != 0) Engine.Log.Warning($"The walkable mesh ignored {triangles.Count % 3} points left over after the last whole triangle.");
         Engine.Log.Info($"Walkable mesh built: {mesh.RegionCount} regions, {mesh.WalkableCellCount} cells in {watch.Elapsed.TotalMilliseconds:0.#} ms.");
         if (_cache.Count == CachedMeshes) _cache.RemoveAt(0);
