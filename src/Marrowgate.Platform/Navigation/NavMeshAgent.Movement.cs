@@ -60,10 +60,11 @@ public sealed partial class NavMeshAgent
                 blocked = true;
             }
             if (d > 1e-6f) heading = toCorner / d;
-            budget -= Vector3.Distance(foot, next);
             foot = next;
             if (blocked) break;
-            if (reaches) _nextCorner++;
+            if (!reaches) break; // the whole budget went into this leg
+            budget -= d;
+            _nextCorner++;
         }
 
         if (mesh.FloorHeight(foot.X, foot.Z, foot.Y, out var floor)) foot.Y = floor;
