@@ -6,6 +6,7 @@ namespace Marrowgate.Platform.Navigation;
 public sealed partial class NavMeshAgent
 {
     private const float ArriveEpsilon = 1e-3f;
+    private const float StopMargin = 0.01f;
 
     /// <summary>One frame of walking: speed towards its target, along the corners, stopped by obstacles, on the floor.</summary>
     internal void Step(float dt, NavMesh mesh)
@@ -25,7 +26,8 @@ public sealed partial class NavMeshAgent
         }
         var foot = FootPosition;
         var remaining = RemainingFrom(foot);
-        var allowed = remaining - MathF.Max(0f, StoppingDistance);
+        // Aim a little inside the stopping distance so "within it" holds for whoever checks the distance.
+        var allowed = remaining - MathF.Max(0f, StoppingDistance - StopMargin);
         if (allowed <= ArriveEpsilon)
         {
             Arrive(remaining);

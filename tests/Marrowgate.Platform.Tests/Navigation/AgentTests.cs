@@ -23,8 +23,8 @@ public sealed class AgentTests
         NavScene.WalkUntilStill(t, agent);
 
         var gap = Vector3.Distance(agent.Transform.Position, target);
-        Assert.InRange(gap, stoppingDistance - 0.1f, stoppingDistance + 0.01f);
-        Assert.InRange(agent.RemainingDistance, 0f, stoppingDistance + 0.01f);
+        Assert.InRange(gap, stoppingDistance - 0.1f, stoppingDistance);
+        Assert.InRange(agent.RemainingDistance, 0f, stoppingDistance);
         Assert.Equal(Vector3.Zero, agent.Velocity);
         Assert.Equal(stoppingDistance > 0, agent.HasPath);
         // It faces the way it walked (+x).

@@ -108,4 +108,38 @@ public sealed class ObstacleTests
         t.Frames(30);
         Assert.Equal(at, agent.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Wandering_agents_never_enter_a_wall_or_a_closed_door(bool doorClosed)
+    {
+        NavObstacle? door = null;
+        using var t = NavScene.Load(WallWithDoorways(5f), e => door = Door(e));
+        door!.Enabled = doorClosed;
+        var random = new Random(5);
+        var agents = new List<NavMeshAgent>();
+        for (var i = 0; i < 8; i++) agents.Add(NavScene.Agent(t.Engine, new Vector3(1 + i * 0.5f, 0, 1 + i)));
+        var crossed = 0;
+        for (var frame = 0; frame < 900; frame++)
+        {
+            foreach (var a in agents)
+            {
+                if (!a.HasPath) a.SetDestination(new Vector3(0.5f + (float)random.NextDouble() * 11f, 0, 0.5f + (float)random.NextDouble() * 9f));
+            }
+            t.Frames(1);
+            foreach (var a in agents)
+            {
+                var p = a.Transform.Position;
+                Assert.Equal(0f, p.Y, 0.001f);
+                // Nearer the wall (x 6–6.2, and the doorway z 4.4–5.6 while shut) than most of the radius is inside it.
+                var gapZ = doorClosed ? 0f : MathF.Max(0, MathF.Min(p.Z - 4.4f, 5.6f - p.Z));
+                var dx = MathF.Max(0, MathF.Max(6f - p.X, p.X - 6.2f));
+                Assert.True(MathF.Sqrt(dx * dx + gapZ * gapZ) > 0.35f, $"an agent stands at {p}");
+                if (p.X > 6.2f) crossed++;
+            }
+        }
+        if (doorClosed) Assert.Equal(0, crossed);
+        else Assert.True(crossed > 0, "with the door open agents wander to the far side");
+    }
 }
