@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Marrowgate.Platform.Navigation;
 
 /// <summary>
-/// Builds the triangle soups the walkable mesh is made from. Triangles are three points each; the normal
-/// Cross(b − a, c − a) points out of the solid, which tells the mesh which side of a wall is inside it.
+/// Builds the triangle soups the walkable mesh is made from: three points per triangle, wound so that
+/// Cross(b − a, c − a) points out of the solid. The builder also accepts a soup wound the other way throughout.
 /// </summary>
 public static class NavGeometry
 {

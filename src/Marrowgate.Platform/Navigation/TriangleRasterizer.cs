@@ -17,6 +17,7 @@ internal static class TriangleRasterizer
         Span<Vector3> row = stackalloc Vector3[12];
         Span<Vector3> cell = stackalloc Vector3[12];
         var count = triangles.Count - triangles.Count % 3;
+        var inward = WoundInwards(triangles, count, hf.Origin);
         for (var t = 0; t < count; t += 3)
         {
             var v0 = triangles[t];
@@ -28,12 +29,30 @@ internal static class TriangleRasterizer
             if (len < 1e-12f) continue;
             n /= len;
             var walkable = MathF.Abs(n.Y) >= walkableCos;
-            var nudge = new Vector3(-n.X, 0, -n.Z) * InwardNudge;
+            var nudge = new Vector3(-n.X, 0, -n.Z) * (inward ? -InwardNudge : InwardNudge);
             tri[0] = v0 + nudge;
             tri[1] = v1 + nudge;
             tri[2] = v2 + nudge;
             RasterizeOne(hf, tri, walkable, mergeThreshold, a, b, row, cell);
         }
+    }
+
+    /// <summary>
+    /// True when the soup as a whole is wound with its normals pointing into the solids (its signed volume is negative),
+    /// so that faces on grid lines still go to their solid side.
+    /// </summary>
+    private static bool WoundInwards(IReadOnlyList<Vector3> triangles, int count, Vector3 origin)
+    {
+        double volume = 0;
+        for (var t = 0; t < count; t += 3)
+        {
+            var a = triangles[t] - origin;
+            var b = triangles[t + 1] - origin;
+            var c = triangles[t + 2] - origin;
+            var v = Vector3.Dot(a, Vector3.Cross(b - a, c - a));
+            if (float.IsFinite(v)) volume += v;
+        }
+        return volume < 0;
     }
 
     private static void RasterizeOne(Heightfield hf, Span<Vector3> tri, bool walkable, int mergeThreshold,

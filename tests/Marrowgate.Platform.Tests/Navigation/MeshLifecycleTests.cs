@@ -81,6 +81,25 @@ public sealed class MeshLifecycleTests
         Assert.False(Connected(step, new NavBuildSettings { MaxClimb = 0.3f }, new Vector3(2, 0, 5), new Vector3(8, 0.5f, 5)));
     }
 
+    [Fact]
+    public void Geometry_wound_the_other_way_gives_the_same_walkable_cells()
+    {
+        var outward = WallWithDoorways(5f);
+        var inward = new List<Vector3>(outward.Count);
+        for (var i = 0; i < outward.Count; i += 3)
+        {
+            inward.Add(outward[i]);
+            inward.Add(outward[i + 2]);
+            inward.Add(outward[i + 1]);
+        }
+        var a = NavMeshBuilder.Build(outward, new NavBuildSettings(), out _)!;
+        var b = NavMeshBuilder.Build(inward, new NavBuildSettings(), out _)!;
+        Assert.Equal(a.WalkableCellCount, b.WalkableCellCount);
+        // The doorway keeps its full width: two cells stay open across it after erosion.
+        Assert.True(b.SamplePosition(new Vector3(6.1f, 0, 4.9f), 0.01f, out _));
+        Assert.True(b.SamplePosition(new Vector3(6.1f, 0, 5.1f), 0.01f, out _));
+    }
+
     private static bool Connected(List<Vector3> triangles, NavBuildSettings settings, Vector3 a, Vector3 b)
     {
         using var t = new TestEngine();
