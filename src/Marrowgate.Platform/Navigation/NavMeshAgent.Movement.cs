@@ -53,7 +53,7 @@ public sealed partial class NavMeshAgent
             var d = toCorner.Length();
             var reaches = d <= budget;
             var next = reaches ? corner : foot + toCorner * (budget / d);
-            var t = nav.ClipMove(foot, next, Radius, Height);
+            var t = nav.ClipMove(foot, next, Radius, Height, SceneObject);
             if (t < 1f)
             {
                 var len = Vector3.Distance(foot, next);

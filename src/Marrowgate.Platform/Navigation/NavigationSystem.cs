@@ -131,11 +131,15 @@ public sealed class NavigationSystem : EngineSystem
 
     internal void Unregister(NavObstacle obstacle) => _obstacles.Remove(obstacle);
 
-    /// <summary>The fraction of a move an agent can make before it touches a present obstacle.</summary>
-    internal float ClipMove(Vector3 from, Vector3 to, float radius, float height)
+    /// <summary>The fraction of a move an agent can make before it touches a present obstacle (not one on its own object).</summary>
+    internal float ClipMove(Vector3 from, Vector3 to, float radius, float height, SceneObject self)
     {
         var t = 1f;
-        for (var i = 0; i < _obstacles.Count; i++) t = MathF.Min(t, _obstacles[i].ClipMove(from, to, radius, height));
+        for (var i = 0; i < _obstacles.Count; i++)
+        {
+            var o = _obstacles[i];
+            if (!ReferenceEquals(o.SceneObject, self)) t = MathF.Min(t, o.ClipMove(from, to, radius, height));
+        }
         return t;
     }
 

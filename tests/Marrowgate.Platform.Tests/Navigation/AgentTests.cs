@@ -47,6 +47,29 @@ public sealed class AgentTests
     }
 
     [Fact]
+    public void A_stopped_agent_keeps_its_path_and_one_moved_by_a_script_walks_on_from_there()
+    {
+        using var t = NavScene.Load(OpenRoom());
+        var agent = NavScene.Agent(t.Engine, new Vector3(1, 0, 5));
+        agent.SetDestination(new Vector3(9, 0, 5));
+        t.Frames(20);
+        agent.IsStopped = true;
+        t.Frames(1);
+        var held = agent.Transform.Position;
+        t.Frames(20);
+        Assert.Equal(held, agent.Transform.Position);
+        Assert.True(agent.HasPath);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+
+        agent.IsStopped = false;
+        agent.Transform.Position = new Vector3(5, 0, 1);
+        NavScene.WalkUntilStill(t, agent);
+        Assert.True(Vector3.Distance(new Vector3(9, 0, 5), agent.Transform.Position) < 0.02f);
+        var heading = Vector3.Normalize(new Vector3(4, 0, 4));
+        Assert.True(Vector3.Dot(agent.Transform.Forward, heading) > 0.99f, "it walked the new diagonal, not the old line");
+    }
+
+    [Fact]
     public void An_agent_climbs_the_stairs_and_keeps_to_the_floor()
     {
         using var t = NavScene.Load(TwoFloors());
