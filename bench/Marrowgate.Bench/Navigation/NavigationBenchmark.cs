@@ -47,8 +47,9 @@ public sealed class NavigationBenchmark : IBenchmark
         var samples = Measure.Samples(5000, () => nav.CalculatePath(from, to, path));
         report.Figure("path query across floors median (goal <= 50)", Measure.Percentile(samples, 0.5), "us");
         report.Figure("path query across floors p99 (goal <= 500)", Measure.Percentile(samples, 0.99), "us");
-        var (_, bytes) = Measure.Repeat(1000, () => nav.CalculatePath(from, to, path));
-        report.Figure("path query bytes", bytes, "B");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++) nav.CalculatePath(from, to, path);
+        report.Figure("path query bytes (goal 0)", (GC.GetAllocatedBytesForCurrentThread() - before) / 1000.0, "B");
     }
 
     private static void MeasureAgents(BenchReport report, List<Vector3> house)
