@@ -1,0 +1,149 @@
+using System.Numerics;
+
+namespace Marrowgate.Platform.Physics;
+
+public sealed partial class CharacterController
+{
+    private float _verticalSpeed;
+
+    /// <summary>
+    /// Walks with a horizontal velocity in metres per second for this frame; gravity is applied by the mover
+    /// (the vertical part of <paramref name="speed"/> is ignored). Returns whether the mover is on the ground.
+    /// </summary>
+    public bool SimpleMove(Vector3 speed)
+    {
+        var dt = Time.DeltaTime;
+        if (dt <= 0f) return IsGrounded;
+        var wasGrounded = IsGrounded;
+        var vy = wasGrounded ? 0f : _verticalSpeed;
+        var vy1 = vy - PhysicsWorld.Gravity * dt;
+        // Constant acceleration over the frame: exact, so the speed after a fall of h is √(2·g·h).
+        var dy = (vy + vy1) * 0.5f * dt;
+        var start = Transform.Position;
+        var flags = MoveCore(new Vector3(speed.X * dt, dy, speed.Z * dt), out var fallToTouch);
+        var moved = Transform.Position - start;
+        float reportedVy;
+        if ((flags & CollisionFlags.Below) != 0)
+        {
+            reportedVy = wasGrounded ? 0f : -MathF.Sqrt(vy * vy + 2f * PhysicsWorld.Gravity * MathF.Max(fallToTouch, 0f));
+            _verticalSpeed = 0f;
+        }
+        else
+        {
+            if ((flags & CollisionFlags.Above) != 0 && vy1 > 0f) vy1 = 0f;
+            _verticalSpeed = vy1;
+            reportedVy = vy1;
+        }
+        Velocity = new Vector3(moved.X / dt, reportedVy, moved.Z / dt);
+        return IsGrounded;
+    }
+
+    /// <summary>Moves by a displacement in metres, sliding along what it meets. No gravity is added.</summary>
+    public CollisionFlags Move(Vector3 motion)
+    {
+        var start = Transform.Position;
+        var flags = MoveCore(motion, out _);
+        var dt = Time.DeltaTime;
+        Velocity = dt > 0f ? (Transform.Position - start) / dt : Vector3.Zero;
+        if ((flags & CollisionFlags.Below) != 0) _verticalSpeed = 0f;
+        return flags;
+    }
+
+    private CollisionFlags MoveCore(Vector3 motion, out float fallToTouch)
+    {
+        fallToTouch = 0f;
+        var world = World;
+        if (world is null || !IsActiveAndEnabled) return CollisionFlags.None;
+        world.EnsureBuilt();
+        var skin = Skin;
+        var pos = world.Depenetrate(this, WorldCenter);
+        var flags = CollisionFlags.None;
+        var horizontal = new Vector3(motion.X, 0f, motion.Z);
+        var vertical = motion.Y;
+        var lift = IsGrounded && StepOffset > 0f && horizontal.LengthSquared() > 1e-12f ? StepOffset : 0f;
+
+        var lifted = 0f;
+        var upWanted = MathF.Max(vertical, 0f) + lift;
+        if (upWanted > 0f) lifted = Straight(world, ref pos, Vector3.UnitY, upWanted, ref flags);
+
+        Slide(world, ref pos, horizontal, ref flags);
+
+        var downWanted = MathF.Max(0f, lifted - vertical);
+        // While on the ground, probe a little further so walking down steps and slopes keeps the feet down.
+        var snap = IsGrounded && vertical <= 0f ? MathF.Max(StepOffset, 0.05f) : 0f;
+        if (downWanted + snap > 0f)
+        {
+            if (world.SweepMover(this, pos, -Vector3.UnitY, downWanted + snap + skin, out var d, out var n))
+            {
+                var walkable = n.Y >= MathF.Cos(SlopeLimit * (MathF.PI / 180f)) - 1e-4f;
+                var move = MathF.Max(0f, d - skin);
+                if (walkable)
+                {
+                    pos.Y -= move;
+                    flags |= CollisionFlags.Below;
+                    fallToTouch = d - lifted;
+                }
+                else
+                {
+                    pos.Y -= MathF.Min(downWanted, move);
+                    flags |= CollisionFlags.Sides;
+                }
+            }
+            else
+            {
+                pos.Y -= downWanted;
+            }
+        }
+
+        world.FinishMove(this, pos);
+        IsGrounded = (flags & CollisionFlags.Below) != 0;
+        CollisionFlags = flags;
+        return flags;
+    }
+
+    private float Straight(PhysicsWorld world, ref Vector3 pos, Vector3 dir, float distance, ref CollisionFlags flags)
+    {
+        var skin = Skin;
+        if (!world.SweepMover(this, pos, dir, distance + skin, out var d, out _))
+        {
+            pos += dir * distance;
+            return distance;
+        }
+        var move = Math.Clamp(d - skin, 0f, distance);
+        pos += dir * move;
+        flags |= dir.Y > 0f ? CollisionFlags.Above : CollisionFlags.Sides;
+        return move;
+    }
+
+    private void Slide(PhysicsWorld world, ref Vector3 pos, Vector3 motion, ref CollisionFlags flags)
+    {
+        var skin = Skin;
+        var cosSlope = MathF.Cos(SlopeLimit * (MathF.PI / 180f));
+        var remaining = motion;
+        for (var i = 0; i < 4; i++)
+        {
+            var len = remaining.Length();
+            if (len < 1e-6f) break;
+            var dir = remaining / len;
+            if (!world.SweepMover(this, pos, dir, len + skin, out var d, out var n))
+            {
+                pos += remaining;
+                break;
+            }
+            var move = Math.Clamp(d - skin, 0f, len);
+            pos += dir * move;
+            if (n.Y <= cosSlope)
+            {
+                // Walls and steep slopes block sideways only: the mover never climbs them.
+                flags |= n.Y < -0.5f ? CollisionFlags.Above : CollisionFlags.Sides;
+                n.Y = 0f;
+                var l = n.Length();
+                n = l > 1e-5f ? n / l : -new Vector3(dir.X, 0f, dir.Z);
+            }
+            remaining -= dir * move;
+            remaining -= Vector3.Dot(remaining, n) * n;
+            // Never slide back against the intended motion (inside corners).
+            if (Vector3.Dot(remaining, motion) <= 0f) break;
+        }
+    }
+}
