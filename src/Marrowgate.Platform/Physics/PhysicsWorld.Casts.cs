@@ -138,7 +138,7 @@ public sealed partial class PhysicsWorld
         return hitFound;
     }
 
-    /// <summary>Pushes the mover's capsule out of static and kinematic colliders it overlaps; returns the new centre.</summary>
+    /// <summary>Pushes the mover's capsule out of (or off) static and kinematic colliders it touches, to the skin gap; returns the new centre.</summary>
     internal Vector3 Depenetrate(CharacterController mover, Vector3 center)
     {
         var capsule = mover.Capsule;
@@ -162,7 +162,8 @@ public sealed partial class PhysicsWorld
                 var ori = body.Orientation;
                 var pos = body.Position;
                 if (!NarrowPhase.Collision(capsule, shape, identity, ori, c, pos, out _, out _, out var normal, out var depth)) continue;
-                if (depth <= 1e-5f) continue;
+                // Closer than half the skin counts: sweeps that start touching cannot tell where to go.
+                if (depth <= -0.5f * skin) continue;
                 c -= normal * (depth + skin);
                 pushed = true;
             }
