@@ -89,6 +89,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             // Drag is a rate per second; the library damps per step, so the factor depends on the step.
             body.Damping = (1f - MathF.Exp(-MathF.Max(rb.Drag, 0f) * dt), 1f - MathF.Exp(-MathF.Max(rb.AngularDrag, 0f) * dt));
             rb.PreStepVelocity = JitterMath.ToN(body.Velocity);
+            if (rb.FreezeRotation) body.AngularVelocity = JVector.Zero;
         }
         _world.SolveMode = Reproducible ? SolveMode.Deterministic : SolveMode.Regular;
         _seenArbiters.Clear();

@@ -8,9 +8,8 @@ public sealed class DebugTests(ITestOutputHelper o)
     public void Dbg()
     {
         using var s = new PhysicsScene();
-        s.Floor();
-        var player = s.Mover(Vector3.Zero);
-        player.Speed = new Vector3(0, 0, 3);
-        for (int i = 0; i < 10; i++) { s.Frames(1); var f = player.Frames[^1]; o.WriteLine($"{player.Transform.Position} v={f.Velocity} g={f.Grounded} flags={player.Controller.CollisionFlags}"); }
+        var ball = s.Body("Ball", new Vector3(0, 100, 0), new Vector3(0.3f));
+        ball.Drag = 0;
+        for (int i = 0; i < 4; i++) { s.Frames(1, 0.02f); o.WriteLine($"{ball.Transform.Position} v={ball.Velocity} {ball.Body!.Damping}"); }
     }
 }
