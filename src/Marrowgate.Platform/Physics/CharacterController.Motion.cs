@@ -55,12 +55,36 @@ public sealed partial class CharacterController
         var world = World;
         if (world is null || !IsActiveAndEnabled) return CollisionFlags.None;
         world.EnsureBuilt();
-        var skin = Skin;
-        var pos = world.Depenetrate(this, WorldCenter);
-        var flags = CollisionFlags.None;
+        var start = world.Depenetrate(this, WorldCenter);
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
-        var vertical = motion.Y;
-        var lift = IsGrounded && StepOffset > 0f && horizontal.LengthSquared() > 1e-12f ? StepOffset : 0f;
+        var pos = Attempt(world, start, horizontal, motion.Y, 0f, out var flags, out fallToTouch);
+        if (IsGrounded && StepOffset > 0f && (flags & CollisionFlags.Sides) != 0 && horizontal.LengthSquared() > 1e-12f)
+        {
+            // Blocked while walking: try again lifted by the step offset; keep it only if it lands on walkable
+            // ground further along.
+            var stepped = Attempt(world, start, horizontal, motion.Y, StepOffset, out var stepFlags, out var stepFall);
+            if ((stepFlags & CollisionFlags.Below) != 0 &&
+                Vector3.Dot(stepped - pos, horizontal) > 1e-4f * horizontal.Length())
+            {
+                pos = stepped;
+                flags = stepFlags;
+                fallToTouch = stepFall;
+            }
+        }
+        world.FinishMove(this, pos);
+        IsGrounded = (flags & CollisionFlags.Below) != 0;
+        CollisionFlags = flags;
+        return flags;
+    }
+
+    /// <summary>One try at a move from a capsule centre: up (and lifted), across with sliding, then down.</summary>
+    private Vector3 Attempt(PhysicsWorld world, Vector3 pos, Vector3 horizontal, float vertical, float lift, out CollisionFlags flags, out float fallToTouch)
+    {
+        flags = CollisionFlags.None;
+        fallToTouch = 0f;
+        var skin = Skin;
+        var bottom = pos.Y - ShapeHalfLength - ShapeRadius;
+        var cosSlope = MathF.Cos(SlopeLimit * (MathF.PI / 180f)) - 1e-4f;
 
         var lifted = 0f;
         var upWanted = MathF.Max(vertical, 0f) + lift;
@@ -71,34 +95,49 @@ public sealed partial class CharacterController
         var downWanted = MathF.Max(0f, lifted - vertical);
         // While on the ground, probe a little further so walking down steps and slopes keeps the feet down.
         var snap = IsGrounded && vertical <= 0f ? MathF.Max(StepOffset, 0.05f) : 0f;
-        if (downWanted + snap > 0f)
+        if (downWanted + snap <= 0f) return pos;
+        if (!world.SweepMover(this, pos, -Vector3.UnitY, downWanted + snap + skin, out var d, out var n, out var touched))
         {
-            if (world.SweepMover(this, pos, -Vector3.UnitY, downWanted + snap + skin, out var d, out var n))
-            {
-                var walkable = n.Y >= MathF.Cos(SlopeLimit * (MathF.PI / 180f)) - 1e-4f;
-                var move = MathF.Max(0f, d - skin);
-                if (walkable)
-                {
-                    pos.Y -= move;
-                    flags |= CollisionFlags.Below;
-                    fallToTouch = d - lifted;
-                }
-                else
-                {
-                    pos.Y -= MathF.Min(downWanted, move);
-                    flags |= CollisionFlags.Sides;
-                }
-            }
-            else
-            {
-                pos.Y -= downWanted;
-            }
+            pos.Y -= downWanted;
+            return pos;
         }
+        var move = MathF.Max(0f, d - skin);
+        if (n.Y >= cosSlope || (touched.Y - bottom <= StepOffset + 1e-3f && IsLedge(world, pos, touched)))
+        {
+            pos.Y -= move;
+            flags |= CollisionFlags.Below;
+            // Measured between resting heights, so a fall from a ledge h high lands at √(2·g·h).
+            fallToTouch = move - lifted;
+            return pos;
+        }
+        // Too steep to stand on: slide down along it.
+        var drop = MathF.Min(downWanted, move);
+        pos.Y -= drop;
+        flags |= CollisionFlags.Sides;
+        var rest = -Vector3.UnitY * (downWanted - drop);
+        rest -= Vector3.Dot(rest, n) * n;
+        var len = rest.Length();
+        if (len > 1e-6f)
+        {
+            var dir = rest / len;
+            var free = world.SweepMover(this, pos, dir, len + skin, out var d2, out _) ? Math.Clamp(d2 - skin, 0f, len) : len;
+            pos += dir * free;
+        }
+        return pos;
+    }
 
-        world.FinishMove(this, pos);
-        IsGrounded = (flags & CollisionFlags.Below) != 0;
-        CollisionFlags = flags;
-        return flags;
+    /// <summary>
+    /// True when a steep touch below is the rim of a walkable surface (a stair edge under the rounded bottom)
+    /// rather than a steep slope: a short ray just past the rim finds flat ground.
+    /// </summary>
+    private bool IsLedge(PhysicsWorld world, Vector3 center, Vector3 touched)
+    {
+        var outward = new Vector3(touched.X - center.X, 0f, touched.Z - center.Z);
+        var len = outward.Length();
+        if (len < 1e-4f) return false;
+        var probe = touched + outward / len * 0.02f + Vector3.UnitY * 0.05f;
+        return world.RayMover(this, probe, -Vector3.UnitY, 0.1f, out var n) &&
+               n.Y >= MathF.Cos(SlopeLimit * (MathF.PI / 180f)) - 1e-4f;
     }
 
     private float Straight(PhysicsWorld world, ref Vector3 pos, Vector3 dir, float distance, ref CollisionFlags flags)

@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private readonly DynamicTree.SweepCastFilterPre _moverPre;
+    private readonly DynamicTree.RayCastFilterPre _moverRayPre;
     private readonly SphereShape _probe = new(0.5f);
     private LayerMask _castMask;
     private TriggerQuery _castTriggers;
@@ -121,20 +122,36 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Sweeps the mover's capsule from a centre; the normal is the surface's, facing the mover.</summary>
-    internal bool SweepMover(CharacterController mover, Vector3 center, Vector3 dir, float distance, out float hitDistance, out Vector3 surfaceNormal)
+    internal bool SweepMover(CharacterController mover, Vector3 center, Vector3 dir, float distance, out float hitDistance, out Vector3 surfaceNormal) =>
+        SweepMover(mover, center, dir, distance, out hitDistance, out surfaceNormal, out _);
+
+    /// <summary>Sweeps the mover's capsule and also reports the touched point on the obstacle.</summary>
+    internal bool SweepMover(CharacterController mover, Vector3 center, Vector3 dir, float distance, out float hitDistance, out Vector3 surfaceNormal, out Vector3 point)
     {
         _mover = mover;
         var c = JitterMath.ToJ(center);
         var d = JitterMath.ToJ(dir);
         var up = JQuaternion.Identity;
         var hitFound = _world.DynamicTree.SweepCastCapsule(mover.ShapeRadius, mover.ShapeHalfLength, up, c, d, distance,
-            _moverPre, null, out _, out _, out _, out var normal, out var lambda);
+            _moverPre, null, out _, out _, out var pointB, out var normal, out var lambda);
         _mover = null;
+        point = JitterMath.ToN(pointB);
         hitDistance = lambda;
         surfaceNormal = -JitterMath.ToN(normal);
         var l = surfaceNormal.Length();
         // A sweep that starts touching reports no normal: treat the surface as facing the motion.
         surfaceNormal = l > 1e-6f ? surfaceNormal / l : -dir;
+        return hitFound;
+    }
+
+    /// <summary>A short ray for the mover (same filter as its sweeps); reports the surface normal.</summary>
+    internal bool RayMover(CharacterController mover, Vector3 origin, Vector3 dir, float distance, out Vector3 surfaceNormal)
+    {
+        _mover = mover;
+        var hitFound = _world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(dir), distance, _moverRayPre, _rayPost,
+            out _, out var normal, out _);
+        _mover = null;
+        surfaceNormal = JitterMath.ToN(normal);
         return hitFound;
     }
 

@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         _sweepPre = AcceptForCast;
         _sweepPost = static r => r.Lambda > 0f;
         _moverPre = AcceptForMover;
+        _moverRayPre = AcceptForMover;
     }
 
     /// <summary>
