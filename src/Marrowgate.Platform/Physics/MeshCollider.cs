@@ -7,6 +7,7 @@ namespace Marrowgate.Platform.Physics;
 /// <summary>
 /// A static triangle mesh: corners three per triangle, in the object's local space or, with
 /// <see cref="WorldSpace"/>, in world space as they were when the collider was built.
+/// Rays hit a triangle only from the side that cross(b − a, c − a) points to.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
