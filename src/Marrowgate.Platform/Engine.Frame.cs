@@ -106,7 +106,12 @@ public sealed partial class Engine
 
     private void ApplyPendingSceneLoad()
     {
-        if (!Scenes.TakePending(out var name, out var prepared)) return;
+        // Kept apart from the swap itself: its closures would otherwise be allocated every frame.
+        if (Scenes.TakePending(out var name, out var prepared)) SwapScene(name, prepared);
+    }
+
+    private void SwapScene(string name, IPreparedScene prepared)
+    {
         var old = Scenes.ActiveScene;
         foreach (var s in _systems) Guard(s, x => x.OnSceneUnloading(old));
         foreach (var root in old.Roots.ToArray()) TearDown(root);

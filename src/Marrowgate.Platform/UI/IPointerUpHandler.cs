@@ -1,0 +1,8 @@
+namespace Marrowgate.Platform.UI;
+
+/// <summary>A component that hears when the pointer that went down on this element is lifted, wherever it is.</summary>
+public interface IPointerUpHandler
+{
+    /// <summary>Called on the main thread during the UI's pointer pass, before the frame's per-frame steps.</summary>
+    void OnPointerUp(PointerEventData eventData);
+}
