@@ -29,6 +29,15 @@ public sealed class BoxCollider : Collider
         into.Add(Wrap(new BoxShape(s.X, s.Y, s.Z), toBody, _center));
     }
 
+    internal override Vector3 LocalCenter => _center;
+
+    internal override bool TryBuildDirect(Vector3 scale, List<RigidBodyShape> into)
+    {
+        var s = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-4f));
+        into.Add(new ColliderBox(this, s.X, s.Y, s.Z));
+        return true;
+    }
+
     internal override void AppendTriangles(List<Vector3> into)
     {
         var m = Transform.LocalToWorld;

@@ -31,6 +31,17 @@ public sealed class CapsuleCollider : Collider
         set { _height = value; MarkShapeDirty(); }
     }
 
+    internal override Vector3 LocalCenter => _center;
+
+    internal override bool TryBuildDirect(Vector3 scale, List<RigidBodyShape> into)
+    {
+        var a = Vector3.Abs(scale);
+        var r = MathF.Max(MathF.Abs(_radius) * MathF.Max(a.X, a.Z), 1e-4f);
+        var h = MathF.Max(MathF.Abs(_height) * a.Y, 2 * r);
+        into.Add(new ColliderCapsule(this, r, h - 2 * r));
+        return true;
+    }
+
     internal override void BuildShapes(in Matrix4x4 toBody, List<RigidBodyShape> into)
     {
         // Radius follows the larger of the X and Z scales, length the Y scale, so the ends stay round.

@@ -22,6 +22,7 @@ public abstract class Collider : Component
     internal int Id;
     internal long SyncedVersion = -1;
     internal Matrix4x4 SyncedToBody;
+    internal bool Direct;
 
     /// <summary>True: reports entries and exits and has no physical response.</summary>
     public bool IsTrigger
@@ -57,6 +58,15 @@ public abstract class Collider : Component
 
     /// <summary>Creates the shapes of this collider, placed by <paramref name="toBody"/> (collider space to body space).</summary>
     internal abstract void BuildShapes(in Matrix4x4 toBody, List<RigidBodyShape> into);
+
+    /// <summary>Centre of the shape in local space; a static collider's body sits there when built directly.</summary>
+    internal virtual Vector3 LocalCenter => Vector3.Zero;
+
+    /// <summary>
+    /// Builds the shape at its body's origin, scaled along its own axes, so casts use the shape's exact tests.
+    /// False when this kind of collider cannot.
+    /// </summary>
+    internal virtual bool TryBuildDirect(Vector3 scale, List<RigidBodyShape> into) => false;
 
     /// <summary>Appends world-space triangles (three corners each) of a static collider; shapes without a flat form add none.</summary>
     internal virtual void AppendTriangles(List<Vector3> into) { }

@@ -168,14 +168,20 @@ public sealed partial class PhysicsWorld
             {
                 toBody = ct.LocalToWorld * JitterMath.InverseRigid(ct.Position, ct.Rotation);
                 body.MotionType = MotionType.Static;
-                body.Position = JitterMath.ToJ(ct.Position);
                 body.Orientation = JitterMath.ToJ(ct.Rotation);
             }
             c.OwnBody = body;
         }
         _scratchShapes.Clear();
-        try { c.BuildShapes(toBody, _scratchShapes); }
+        try
+        {
+            // A static collider scaled along its own axes gets a plain shape at its centre: casts against it are exact and cheap.
+            c.Direct = c.OwnBody is not null && c is not CharacterController && JitterMath.IsAxisScale(toBody, out var scale) &&
+                       c.TryBuildDirect(scale, _scratchShapes);
+            if (!c.Direct) c.BuildShapes(toBody, _scratchShapes);
+        }
         catch (Exception ex) { Engine.Log.Error($"Shapes of {c.Describe()} could not be built: {ex.Message}"); }
+        if (c.OwnBody is not null && c is not CharacterController) body.Position = JitterMath.ToJ(StaticBodyPosition(c));
         for (var i = 0; i < _scratchShapes.Count; i++)
         {
             var s = _scratchShapes[i];
@@ -200,7 +206,7 @@ public sealed partial class PhysicsWorld
         {
             var toBody = ct.LocalToWorld * JitterMath.InverseRigid(ct.Position, ct.Rotation);
             if (!JitterMath.NearlyEqual(toBody, c.SyncedToBody)) { Build(c); return; }
-            own.Position = JitterMath.ToJ(ct.Position);
+            own.Position = JitterMath.ToJ(StaticBodyPosition(c));
             own.Orientation = JitterMath.ToJ(ct.Rotation);
             RefreshProxies(c);
         }
@@ -213,6 +219,9 @@ public sealed partial class PhysicsWorld
         }
         c.SyncedVersion = ct.Version;
     }
+
+    private static Vector3 StaticBodyPosition(Collider c) =>
+        c.Direct ? c.Transform.TransformPoint(c.LocalCenter) : c.Transform.Position;
 
     private void MoveBodyToTransform(Rigidbody rb)
     {

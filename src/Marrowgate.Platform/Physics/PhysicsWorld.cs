@@ -69,7 +69,12 @@ public sealed partial class PhysicsWorld : EngineSystem
     protected internal override void OnSceneUnloading(Scene scene) => ForgetContacts();
 
     /// <inheritdoc />
-    protected internal override void OnSceneLoaded(Scene scene) => SyncTransforms();
+    protected internal override void OnSceneLoaded(Scene scene)
+    {
+        SyncTransforms();
+        // The scene's static geometry arrived one box at a time; a full rebuild of the tree makes casts cheaper.
+        if (!_world.IsDisposed && _colliders.Count > 0) _world.DynamicTree.Optimize(100, 0.5f, false);
+    }
 
     /// <inheritdoc />
     protected internal override void Shutdown()

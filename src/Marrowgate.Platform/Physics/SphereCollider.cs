@@ -34,6 +34,15 @@ public sealed class SphereCollider : Collider
         into.Add(Wrap(new SphereShape(MathF.Max(MathF.Abs(_radius), 1e-4f)), uniform, _center));
     }
 
+    internal override Vector3 LocalCenter => _center;
+
+    internal override bool TryBuildDirect(Vector3 scale, List<RigidBodyShape> into)
+    {
+        var a = Vector3.Abs(scale);
+        into.Add(new ColliderSphere(this, MathF.Max(MathF.Abs(_radius) * MathF.Max(a.X, MathF.Max(a.Y, a.Z)), 1e-4f)));
+        return true;
+    }
+
     /// <summary>The rotation and translation of a matrix with one uniform scale.</summary>
     internal static Matrix4x4 UniformPart(in Matrix4x4 m, float scale)
     {

@@ -28,6 +28,7 @@ public sealed class RigidbodyTests
         Assert.Equal(speed, c.RelativeVelocity.Length(), 4);
         Assert.Equal(hard, c.RelativeVelocity.Length() > 2f);
         Assert.Equal(speed, c.ApproachSpeed, 3);
+        Assert.Equal(Vector3.UnitY, c.Normal, new Vec3Comparer(1e-3f)); // from the floor towards the crate
         var f = Assert.Single(atFloor.Collisions);
         Assert.Equal("Crate", f.Tag);
         Assert.Same(crate.GetComponent<BoxCollider>(), f.Other);
