@@ -74,6 +74,18 @@ public sealed class PhysicsBenchmark : IBenchmark
         });
         report.Figure("physics.mover_simple_move", moveMicros, "us");
         report.Figure("physics.mover_bytes", moveBytes, "bytes");
+        var (crouchMicros, crouchBytes) = Measure.Repeat(20000, () =>
+        {
+            // Crouching and standing: the capsule changes size every call.
+            turn += 0.01f;
+            mover.Height = 1.4f + 0.4f * MathF.Sin(turn * 5f);
+            mover.Center = new Vector3(0, mover.Height / 2, 0);
+            mover.SimpleMove(new Vector3(MathF.Cos(turn), 0, MathF.Sin(turn)) * 3f);
+        });
+        mover.Height = 1.8f;
+        mover.Center = new Vector3(0, 0.9f, 0);
+        report.Figure("physics.mover_resizing_move", crouchMicros, "us");
+        report.Figure("physics.mover_resizing_bytes", crouchBytes, "bytes");
 
         const int frames = 6000;
         GC.Collect();
