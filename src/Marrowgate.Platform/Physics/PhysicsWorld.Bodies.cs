@@ -241,10 +241,9 @@ public sealed partial class PhysicsWorld
         var body = rb.Body;
         if (body is null || body.Shapes.Count == 0) return;
         body.SetMassInertia(rb.Mass);
-        if (rb.FreezeRotation) body.SetMassInertia(JMatrixZero(), 1f / rb.Mass, setAsInverse: true);
+        // A zero inverse inertia: contacts can push the body but never turn it.
+        if (rb.FreezeRotation) body.SetMassInertia(default(JSymmetricMatrix), 1f / rb.Mass, setAsInverse: true);
     }
-
-    private static JSymmetricMatrix JMatrixZero() => default;
 
     /// <summary>Puts the mover's own body at its transform (after a move, a teleport or a change of centre or size).</summary>
     internal void PlaceMover(CharacterController mover)
