@@ -5,6 +5,7 @@ namespace Marrowgate.Platform.Physics;
 public sealed partial class CharacterController
 {
     private float _verticalSpeed;
+    private bool _onGround;
 
     /// <summary>
     /// Walks with a horizontal velocity in metres per second for this frame; gravity is applied by the mover
@@ -14,8 +15,8 @@ public sealed partial class CharacterController
     {
         var dt = Time.DeltaTime;
         if (dt <= 0f) return IsGrounded;
-        var wasGrounded = IsGrounded;
-        var vy = wasGrounded ? 0f : _verticalSpeed;
+        var wasOnGround = _onGround;
+        var vy = wasOnGround ? 0f : _verticalSpeed;
         var vy1 = vy - PhysicsWorld.Gravity * dt;
         // Constant acceleration over the frame: exact, so the speed after a fall of h is √(2·g·h).
         var dy = (vy + vy1) * 0.5f * dt;
@@ -25,7 +26,7 @@ public sealed partial class CharacterController
         float reportedVy;
         if ((flags & CollisionFlags.Below) != 0)
         {
-            reportedVy = wasGrounded ? 0f : -MathF.Sqrt(vy * vy + 2f * PhysicsWorld.Gravity * MathF.Max(fallToTouch, 0f));
+            reportedVy = wasOnGround ? 0f : -MathF.Sqrt(vy * vy + 2f * PhysicsWorld.Gravity * MathF.Max(fallToTouch, 0f));
             _verticalSpeed = 0f;
         }
         else
@@ -58,7 +59,7 @@ public sealed partial class CharacterController
         var start = world.Depenetrate(this, WorldCenter);
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         var pos = Attempt(world, start, horizontal, motion.Y, 0f, out var flags, out fallToTouch);
-        if (IsGrounded && StepOffset > 0f && (flags & CollisionFlags.Sides) != 0 && horizontal.LengthSquared() > 1e-12f)
+        if (_onGround && StepOffset > 0f && (flags & CollisionFlags.Sides) != 0 && horizontal.LengthSquared() > 1e-12f)
         {
             // Blocked while walking: try again lifted by the step offset; keep it only if it lands on walkable
             // ground further along.
@@ -72,7 +73,10 @@ public sealed partial class CharacterController
             }
         }
         world.FinishMove(this, pos);
-        IsGrounded = (flags & CollisionFlags.Below) != 0;
+        // The move that lands still counts as part of the fall; the mover is grounded from the next one on.
+        var wasOnGround = _onGround;
+        _onGround = (flags & CollisionFlags.Below) != 0;
+        IsGrounded = wasOnGround && _onGround;
         CollisionFlags = flags;
         return flags;
     }
@@ -94,7 +98,7 @@ public sealed partial class CharacterController
 
         var downWanted = MathF.Max(0f, lifted - vertical);
         // While on the ground, probe a little further so walking down steps and slopes keeps the feet down.
-        var snap = IsGrounded && vertical <= 0f ? MathF.Max(StepOffset, 0.05f) : 0f;
+        var snap = _onGround && vertical <= 0f ? MathF.Max(StepOffset, 0.05f) : 0f;
         if (downWanted + snap <= 0f) return pos;
         if (!world.SweepMover(this, pos, -Vector3.UnitY, downWanted + snap + skin, out var d, out var n, out var touched))
         {

@@ -50,7 +50,11 @@ public sealed partial class CharacterController : Collider
     /// <summary>Layers the mover collides with.</summary>
     public LayerMask CollisionMask { get; set; } = LayerMask.Everything;
 
-    /// <summary>True when the last move ended on walkable ground.</summary>
+    /// <summary>
+    /// True when the last move started and ended on walkable ground. The move that lands a fall is not grounded
+    /// yet (its <see cref="CollisionFlags"/> has <see cref="Physics.CollisionFlags.Below"/>, and <see cref="Velocity"/>
+    /// holds the landing speed), so a check of "falling fast and not grounded" sees every fall; the next move is grounded.
+    /// </summary>
     public bool IsGrounded { get; private set; }
 
     /// <summary>What the last move touched.</summary>
@@ -58,7 +62,8 @@ public sealed partial class CharacterController : Collider
 
     /// <summary>
     /// The velocity of the last move in metres per second, vertical part included. While falling under
-    /// <see cref="SimpleMove"/> it is the exact free-fall speed; on the landing move it is the speed at the touch.
+    /// <see cref="SimpleMove"/> it is the exact free-fall speed (√(2·g·h) after a drop of h); on the landing move it is
+    /// the speed at the touch, so a drop of 2.5 m lands at about −7 m/s and one of 2.4 m at about −6.86 m/s.
     /// </summary>
     public Vector3 Velocity { get; private set; }
 

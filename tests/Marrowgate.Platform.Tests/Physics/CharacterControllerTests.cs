@@ -25,28 +25,30 @@ public sealed class CharacterControllerTests
     {
         using var s = new PhysicsScene();
         s.Floor();
-        var player = s.Mover(new Vector3(0, height + player_skin, 0));
+        var player = s.Mover(new Vector3(0, height + RestGap, 0));
         s.Frames(90);
 
-        var airborne = player.Frames.TakeWhile(f => !f.Grounded).ToList();
+        // Every frame of the fall is not grounded, the landing one included; then the mover stands.
+        var fall = player.Frames.TakeWhile(f => !f.Grounded).ToList();
+        var airborne = fall.Take(fall.Count - 1).ToList();
         Assert.NotEmpty(airborne);
         foreach (var f in airborne)
         {
             // Exact free fall: v² = 2·g·(distance fallen).
-            var fallen = height + player_skin - f.FeetY;
+            var fallen = height + RestGap - f.FeetY;
             Assert.Equal(2 * PhysicsWorld.Gravity * fallen, f.Velocity.Y * f.Velocity.Y, tolerance: 0.01);
             Assert.True(f.Velocity.Y > -7f);
         }
-        var landing = player.Frames[airborne.Count];
-        Assert.True(landing.Grounded);
+        var landing = fall[^1];
         Assert.Equal(-MathF.Sqrt(2 * PhysicsWorld.Gravity * height), landing.Velocity.Y, tolerance: 0.01);
-        Assert.Equal(reachesSeven, player.Frames.Min(f => f.Velocity.Y) <= -7f);
+        Assert.Equal(reachesSeven, fall.Any(f => !f.Grounded && f.Velocity.Y <= -7f));
+        Assert.True(player.Frames[fall.Count].Grounded);
         Assert.True(player.Frames[^1].Grounded);
         Assert.Equal(0f, player.Frames[^1].Velocity.Y);
     }
 
     // The mover rests one skin width above what it stands on.
-    private const float player_skin = 0.01f;
+    private const float RestGap = 0.01f;
 
     [Theory]
     [InlineData(0.25f, true)]
@@ -67,7 +69,7 @@ public sealed class CharacterControllerTests
         if (climbs)
         {
             Assert.InRange(p.Z, 2.5f, 6f);
-            Assert.Equal(rise + player_skin, p.Y, tolerance: 0.005);
+            Assert.Equal(rise + RestGap, p.Y, tolerance: 0.005);
         }
         else
         {
