@@ -11,15 +11,15 @@ public sealed partial class PhysicsWorld
     private readonly Action<Arbiter> _beginCollide;
     private readonly HashSet<Arbiter> _seenArbiters = new();
     private readonly List<PendingContact> _newContacts = new(32);
-    private HashSet<(Collider Trigger, Collider Other)> _pairs = new();
-    private HashSet<(Collider Trigger, Collider Other)> _previousPairs = new();
-    private List<(Collider Trigger, Collider Other)> _pairList = new(64);
-    private List<(Collider Trigger, Collider Other)> _previousPairList = new(64);
+    private HashSet<(Collider First, Collider Second)> _pairs = new();
+    private HashSet<(Collider First, Collider Second)> _previousPairs = new();
+    private List<(Collider First, Collider Second)> _pairList = new(64);
+    private List<(Collider First, Collider Second)> _previousPairList = new(64);
     private readonly List<PendingTrigger> _triggerEvents = new(32);
 
     private readonly record struct PendingContact(Collider A, Collider B, Vector3 Normal);
 
-    private readonly record struct PendingTrigger(Collider Trigger, Collider Other, bool Enter);
+    private readonly record struct PendingTrigger(Collider First, Collider Second, bool Enter);
 
     private void OnBeginCollide(Arbiter arbiter)
     {
@@ -55,10 +55,11 @@ public sealed partial class PhysicsWorld
                 {
                     if (_query[q] is not IColliderShape { Owner: var o } || o == t || o.World != this || o.Shapes.Count == 0) continue;
                     if (!t.IsMoving && !o.IsMoving) continue;
-                    if (o.IsTrigger && o.Id < t.Id) continue; // two triggers make one pair
                     var ob = o.Body!;
                     if (ob == tb) continue;
-                    var key = (t, o);
+                    // One key per pair of colliders, whichever of them is the volume: two volumes make one pair,
+                    // and a pair survives one of them turning solid.
+                    var key = t.Id < o.Id ? (t, o) : (o, t);
                     if (_pairs.Contains(key)) continue;
                     var other = (RigidBodyShape)_query[q];
                     var oriA = tb.Orientation;
@@ -74,11 +75,11 @@ public sealed partial class PhysicsWorld
         _query.Clear();
         for (var i = 0; i < _pairList.Count; i++)
         {
-            if (!_previousPairs.Contains(_pairList[i])) _triggerEvents.Add(new PendingTrigger(_pairList[i].Trigger, _pairList[i].Other, true));
+            if (!_previousPairs.Contains(_pairList[i])) _triggerEvents.Add(new PendingTrigger(_pairList[i].First, _pairList[i].Second, true));
         }
         for (var i = 0; i < _previousPairList.Count; i++)
         {
-            if (!_pairs.Contains(_previousPairList[i])) _triggerEvents.Add(new PendingTrigger(_previousPairList[i].Trigger, _previousPairList[i].Other, false));
+            if (!_pairs.Contains(_previousPairList[i])) _triggerEvents.Add(new PendingTrigger(_previousPairList[i].First, _previousPairList[i].Second, false));
         }
     }
 
@@ -107,8 +108,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _triggerEvents.Count; i++)
         {
             var e = _triggerEvents[i];
-            DeliverTrigger(e.Trigger, e.Other, e.Enter);
-            DeliverTrigger(e.Other, e.Trigger, e.Enter);
+            DeliverTrigger(e.First, e.Second, e.Enter);
+            DeliverTrigger(e.Second, e.First, e.Enter);
         }
         _triggerEvents.Clear();
     }

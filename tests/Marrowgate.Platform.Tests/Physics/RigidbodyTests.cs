@@ -130,4 +130,39 @@ public sealed class RigidbodyTests
         s.Frames(60);
         Assert.Equal(1f, Vector3.Dot(post.Transform.Up, Vector3.UnitY), 3);
     }
+
+    [Fact]
+    public void Forces_act_for_one_step_and_impulses_at_once()
+    {
+        using var s = new PhysicsScene();
+        var sled = s.Body("Sled", new Vector3(0, 10, 0), new Vector3(0.5f), gravity: false);
+        sled.Mass = 2f;
+        sled.Drag = 0;
+        s.Frames(1, 0.02f);
+
+        sled.AddImpulse(new Vector3(4, 0, 0));
+        Assert.Equal(2f, sled.Velocity.X, 4);
+
+        var pusher = sled.SceneObject.AddComponent<Pusher>();
+        pusher.Force = new Vector3(0, 0, 10);
+        s.Frames(50, 0.02f);
+        pusher.Enabled = false;
+        s.Frames(10, 0.02f);
+        // Each push of 10 N on 2 kg lasted one step of 0.02 s, and nothing was left over.
+        Assert.InRange(pusher.Pushes, 48, 50);
+        Assert.Equal(pusher.Pushes * 0.02f * 10f / 2f, sled.Velocity.Z, 3);
+        Assert.Equal(2f, sled.Velocity.X, 3);
+    }
+
+    private sealed class Pusher : Component
+    {
+        public Vector3 Force;
+        public int Pushes;
+
+        protected internal override void FixedUpdate()
+        {
+            GetComponent<Rigidbody>()!.AddForce(Force);
+            Pushes++;
+        }
+    }
 }

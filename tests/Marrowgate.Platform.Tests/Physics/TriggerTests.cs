@@ -111,4 +111,29 @@ public sealed class TriggerTests
         Assert.Equal(new[] { "enter Post" }, atCrate.Events);
         Assert.Same(crate, box.AttachedRigidbody);
     }
+
+    [Fact]
+    public void Two_overlapping_volumes_make_one_pair_and_a_volume_can_turn_solid()
+    {
+        using var s = new PhysicsScene();
+        var still = s.Box("Still", Vector3.Zero, new Vector3(2), trigger: true);
+        var moving = s.Body("Moving", new Vector3(-4, 0, 0), new Vector3(1), kinematic: true);
+        moving.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var atStill = PhysicsScene.Listen(still);
+        var atMoving = PhysicsScene.Listen(moving);
+        s.Frames(1);
+
+        moving.Transform.Position = Vector3.Zero;
+        s.Frames(3);
+        Assert.Equal(new[] { "enter Moving" }, atStill.Events);
+        Assert.Equal(new[] { "enter Still" }, atMoving.Events);
+
+        // A volume turned solid stops being a trigger: the pair ends and casts that skip triggers now see it.
+        Assert.False(s.Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, 10, LayerMask.Everything, out _, TriggerQuery.Ignore));
+        still.IsTrigger = false;
+        s.Frames(2);
+        Assert.True(s.Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, 10, LayerMask.Everything, out var hit, TriggerQuery.Ignore));
+        Assert.Equal("Still", hit.SceneObject.Name);
+        Assert.Equal(new[] { "enter Moving" }, atStill.Events);
+    }
 }
