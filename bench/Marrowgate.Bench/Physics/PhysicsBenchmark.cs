@@ -20,10 +20,13 @@ public sealed class PhysicsBenchmark : IBenchmark
     {
         using var engine = new Engine(new EngineOptions { Seed = 1 });
         engine.Scenes.AddSource(new CodeSceneSource().Add("House", HouseBuilder.Build));
+        var load = Stopwatch.StartNew();
         engine.LoadSceneNow("House");
+        load.Stop();
         engine.StepFrames(300); // warm-up: JIT, list growth, items settle
         report.Figure("physics.colliders", engine.Physics.ColliderCount, "colliders");
         report.Figure("physics.rigidbodies", engine.Physics.RigidbodyCount, "bodies");
+        report.Figure("physics.scene_load", load.Elapsed.TotalMilliseconds, "ms");
 
         var rng = new Random(7);
         const int rays = 4096;
@@ -53,6 +56,14 @@ public sealed class PhysicsBenchmark : IBenchmark
             k++;
         });
         report.Figure("physics.raycast", rayMicros, "us");
+        k = 0;
+        var (shortMicros, _) = Measure.Repeat(200000, () =>
+        {
+            // The interaction ray's reach.
+            physics.Raycast(origins[k & (rays - 1)], dirs[k & (rays - 1)], 2.5f, mask, out _);
+            k++;
+        });
+        report.Figure("physics.raycast_2_5m", shortMicros, "us");
         report.Figure("physics.raycast_bytes", rayBytes, "bytes");
         report.Figure("physics.raycast_hit_rate", hits / (double)(k + warm), "ratio");
 

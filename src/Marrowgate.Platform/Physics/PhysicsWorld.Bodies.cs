@@ -64,7 +64,8 @@ public sealed partial class PhysicsWorld
 
     internal void Register(Rigidbody rb)
     {
-        if (_bodies.Contains(rb)) return;
+        if (rb.InWorld) return;
+        rb.InWorld = true;
         _bodies.Add(rb);
         _attachmentsDirty = true;
         _structureDirty = true;
@@ -72,7 +73,9 @@ public sealed partial class PhysicsWorld
 
     internal void Unregister(Rigidbody rb)
     {
-        if (!_bodies.Remove(rb)) return;
+        if (!rb.InWorld) return;
+        rb.InWorld = false;
+        _bodies.Remove(rb);
         var body = rb.Body;
         if (body is not null)
         {
@@ -114,7 +117,7 @@ public sealed partial class PhysicsWorld
             var comps = t.SceneObject.Components;
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is Rigidbody rb && !rb.IsDestroyed && _bodies.Contains(rb)) return rb;
+                if (comps[i] is Rigidbody { InWorld: true } rb) return rb;
             }
         }
         return null;
@@ -134,8 +137,6 @@ public sealed partial class PhysicsWorld
         rb.ApplyMotionType();
         rb.RestoreVelocity();
         rb.MassDirty = true;
-        _attachmentsDirty = true;
-        ResolveAttachments();
     }
 
     private void Build(Collider c)

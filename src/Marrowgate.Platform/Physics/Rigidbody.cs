@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     private Vector3 _angularVelocity;
 
     internal JRigidBody? Body;
+    internal bool InWorld;
     internal long SyncedVersion = -1;
     internal bool MassDirty;
     internal Vector3 PreStepVelocity;
