@@ -181,7 +181,15 @@ public sealed partial class CharacterController
                 flags |= n.Y < -0.5f ? CollisionFlags.Above : CollisionFlags.Sides;
                 n.Y = 0f;
                 var l = n.Length();
-                n = l > 1e-5f ? n / l : -new Vector3(dir.X, 0f, dir.Z);
+                if (l > 1e-5f) n /= l;
+                else
+                {
+                    // A flat ceiling or floor met head-on: push straight back along the motion.
+                    var back = new Vector3(-dir.X, 0f, -dir.Z);
+                    var bl = back.Length();
+                    if (bl < 1e-5f) break;
+                    n = back / bl;
+                }
             }
             remaining -= dir * move;
             remaining -= Vector3.Dot(remaining, n) * n;

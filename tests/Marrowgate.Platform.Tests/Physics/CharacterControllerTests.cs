@@ -79,6 +79,26 @@ public sealed class CharacterControllerTests
         Assert.True(player.Controller.IsGrounded);
     }
 
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(1.0f, false)]
+    public void Walking_off_a_low_step_keeps_the_feet_down_and_off_a_ledge_falls(float drop, bool staysGrounded)
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        s.Box("Landing", new Vector3(0, drop / 2, 0), new Vector3(4, drop, 4)); // edge at z = 2
+        var player = s.Mover(new Vector3(0, drop, 0));
+        s.Frames(10);
+        player.Speed = new Vector3(0, 0, 2);
+        s.Frames(120); // walks 4 m: past the edge at z = 2 and down
+
+        var afterEdge = player.Frames.Skip(10).Where(f => f.FeetY < drop - 0.05f).ToList();
+        Assert.NotEmpty(afterEdge);
+        Assert.Equal(staysGrounded, afterEdge.All(f => f.Grounded));
+        Assert.True(player.Controller.IsGrounded);
+        Assert.Equal(RestGap, player.Transform.Position.Y, tolerance: 0.005);
+    }
+
     [Fact]
     public void Walking_into_a_wall_slides_along_it_and_never_passes()
     {
