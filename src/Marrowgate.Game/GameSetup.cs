@@ -1,3 +1,4 @@
+using Marrowgate.Game.Flow;
 using Marrowgate.Platform;
 
 namespace Marrowgate.Game;
@@ -12,5 +13,7 @@ public static class GameSetup
     public static void Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        // The bank is a class-level single instance; it loads from the engine the game runs on.
+        PlayerBank.UseEngine(engine);
     }
 }

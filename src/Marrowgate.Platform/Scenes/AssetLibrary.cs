@@ -15,10 +15,16 @@ public sealed class AssetLibrary
     internal AssetLibrary(Log log) => _log = log;
 
     /// <summary>Adds or replaces an asset under a name.</summary>
-    public void Register<T>(string name, T asset) where T : class => _assets[(typeof(T), name)] = asset;
+    public void Register<T>(string name, T asset) where T : class
+    {
+        lock (_assets) _assets[(typeof(T), name)] = asset;
+    }
 
     /// <summary>Adds a loader asked for assets that are not registered yet (type, name → asset or none).</summary>
-    public void AddLoader(Func<Type, string, object?> loader) => _loaders.Add(loader);
+    public void AddLoader(Func<Type, string, object?> loader)
+    {
+        lock (_assets) _loaders.Add(loader);
+    }
 
     /// <summary>Finds an asset of the type by name, asking the loaders when it is not held.</summary>
     public bool TryGet<T>(string name, out T asset) where T : class
@@ -34,6 +40,12 @@ public sealed class AssetLibrary
 
     /// <summary>Finds an asset of a runtime type by name, asking the loaders when it is not held.</summary>
     public bool TryGet(Type type, string name, out object asset)
+    {
+        // Scene files are read on a background thread while the game runs: one gate keeps the tables whole.
+        lock (_assets) return TryGetLocked(type, name, out asset);
+    }
+
+    private bool TryGetLocked(Type type, string name, out object asset)
     {
         if (_assets.TryGetValue((type, name), out asset!)) return true;
         foreach (var (key, value) in _assets)
@@ -61,5 +73,8 @@ public sealed class AssetLibrary
     }
 
     /// <summary>The names of all registered assets of a type.</summary>
-    public IEnumerable<string> NamesOf<T>() => _assets.Where(kv => kv.Value is T).Select(kv => kv.Key.Item2).Distinct();
+    public IEnumerable<string> NamesOf<T>()
+    {
+        lock (_assets) return _assets.Where(kv => kv.Value is T).Select(kv => kv.Key.Item2).Distinct().ToArray();
+    }
 }

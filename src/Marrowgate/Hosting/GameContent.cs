@@ -1,19 +1,16 @@
 using Marrowgate.Game;
 using Marrowgate.Platform;
-using Marrowgate.Platform.Scenes;
+using Marrowgate.Platform.Scenes.Data;
 
 namespace Marrowgate.Hosting;
 
 /// <summary>Connects an engine to the game's content: scenes, templates and resources from the assets folder.</summary>
 public static class GameContent
 {
-    /// <summary>Installs the game and its scene sources into the engine.</summary>
-    public static void Install(Engine engine, string assetsDirectory)
+    /// <summary>Installs the game and the scene files of the assets folder (with their build list) into the engine.</summary>
+    public static SceneFileSource Install(Engine engine, string assetsDirectory)
     {
         GameSetup.Install(engine);
-        var code = new CodeSceneSource().Add("Boot", e => _ = new SceneObject(e, "Boot"));
-        engine.Scenes.AddSource(code);
-        engine.Scenes.SetBuildList(new[] { "Boot" });
-        _ = assetsDirectory;
+        return SceneData.Install(engine, assetsDirectory, GameSetup.ComponentAssembly);
     }
 }

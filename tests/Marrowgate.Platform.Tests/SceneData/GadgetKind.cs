@@ -1,0 +1,8 @@
+namespace Marrowgate.Platform.Tests.SceneData;
+
+public enum GadgetKind
+{
+    Plain,
+    Spring,
+    Heavy,
+}
