@@ -23,13 +23,17 @@ public sealed partial class PhysicsWorld
 
     private void OnBeginCollide(Arbiter arbiter)
     {
-        // Both bodies report the same contact; keep one.
-        if (!_seenArbiters.Add(arbiter)) return;
-        ref var data = ref arbiter.Handle.Data;
-        if (!_byShapeId.TryGetValue(data.Key.Key1, out var a) || !_byShapeId.TryGetValue(data.Key.Key2, out var b)) return;
-        var normal = Vector3.Zero;
-        if ((data.UsageMask & ContactData.MaskContact0) != 0) normal = JitterMath.ToN(data.Contact0.Normal);
-        _newContacts.Add(new PendingContact(a, b, normal));
+        // A threaded step may report from worker threads; the lock costs next to nothing otherwise.
+        lock (_seenArbiters)
+        {
+            // Both bodies report the same contact; keep one.
+            if (!_seenArbiters.Add(arbiter)) return;
+            ref var data = ref arbiter.Handle.Data;
+            if (!_byShapeId.TryGetValue(data.Key.Key1, out var a) || !_byShapeId.TryGetValue(data.Key.Key2, out var b)) return;
+            var normal = Vector3.Zero;
+            if ((data.UsageMask & ContactData.MaskContact0) != 0) normal = JitterMath.ToN(data.Contact0.Normal);
+            _newContacts.Add(new PendingContact(a, b, normal));
+        }
     }
 
     /// <summary>Finds which moving colliders overlap which trigger volumes, and queues entries and exits.</summary>

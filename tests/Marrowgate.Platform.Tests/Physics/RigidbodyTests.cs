@@ -118,6 +118,19 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void The_threaded_step_simulates_and_reports_contacts_too()
+    {
+        using var s = new PhysicsScene();
+        s.Physics.Reproducible = false;
+        s.Floor();
+        var crate = s.Body("Crate", new Vector3(0, 2, 0), new Vector3(0.5f));
+        var rec = PhysicsScene.Listen(crate);
+        s.Frames(90);
+        Assert.Equal(0.25f, crate.Transform.Position.Y, 1);
+        Assert.Equal(new[] { "hit Floor" }, rec.Events);
+    }
+
+    [Fact]
     public void Freezing_rotation_keeps_a_knocked_body_upright()
     {
         using var s = new PhysicsScene();
