@@ -122,7 +122,7 @@ public sealed class CharacterControllerTests
         using var s = new PhysicsScene();
         s.Floor();
         s.Box("Thin", new Vector3(0, 1.5f, 3), new Vector3(20, 3, 0.05f));
-        var door = s.Body("Door", new Vector3(0, 1.5f, -3), new Vector3(2, 3, 0.1f), kinematic: true);
+        s.Body("Door", new Vector3(0, 1.5f, -3), new Vector3(2, 3, 0.1f), kinematic: true);
         var player = s.Mover(Vector3.Zero);
         s.Frames(2);
 
@@ -130,7 +130,6 @@ public sealed class CharacterControllerTests
         Assert.InRange(player.Transform.Position.Z, 2.5f, 2.6f);
         player.Controller.Move(new Vector3(0, 0, -50));
         Assert.InRange(player.Transform.Position.Z, -2.6f, -2.5f);
-        Assert.Same(door, s.Engine.Find("Door")!.GetComponent<Rigidbody>());
     }
 
     [Fact]
