@@ -133,6 +133,41 @@ public sealed class RaycastTests
         Assert.False(s.Physics.SphereCast(feet, 0.4f, Vector3.UnitY, out _, 10, LayerMask.Of(9)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Rays_meet_turned_and_skewed_boxes_on_their_surface(bool underSkewedParent)
+    {
+        using var s = new PhysicsScene();
+        var box = s.Box("Box", new Vector3(1, 2, 3), new Vector3(1, 2, 0.5f));
+        box.Center = new Vector3(0.2f, 0, 0);
+        box.Transform.EulerAngles = new Vector3(10, 45, 0);
+        if (underSkewedParent)
+        {
+            // A non-uniformly scaled, turned parent shears the child: the general shape path.
+            var grandparent = new SceneObject(s.Engine, "Grandparent");
+            grandparent.Transform.EulerAngles = new Vector3(0, 0, 20);
+            grandparent.Transform.LocalScale = new Vector3(1.6f, 1, 1);
+            var parent = new SceneObject(s.Engine, "Parent", grandparent);
+            parent.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+            parent.Transform.LocalScale = new Vector3(2, 1, 0.7f);
+            box.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
+            box.Transform.LocalPosition = new Vector3(0.5f, 2, 1);
+        }
+        s.Frames(1);
+        var centre = box.Transform.TransformPoint(box.Center);
+        var rng = new Random(5);
+        for (var i = 0; i < 20; i++)
+        {
+            var from = centre + 6 * Vector3.Normalize(new Vector3(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f));
+            Assert.True(s.Physics.Raycast(from, centre - from, 10, LayerMask.Everything, out var hit));
+            // Back in the box's own space the hit lies on a face: one coordinate at ±half the size, none beyond.
+            var local = (box.Transform.InverseTransformPoint(hit.Point) - box.Center) / (box.Size / 2);
+            var outer = MathF.Max(MathF.Abs(local.X), MathF.Max(MathF.Abs(local.Y), MathF.Abs(local.Z)));
+            Assert.Equal(1f, outer, 2);
+        }
+    }
+
     private static SceneObject? Cast(PhysicsScene s) =>
         s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10, LayerMask.Everything, out var hit) ? hit.SceneObject : null;
 }
