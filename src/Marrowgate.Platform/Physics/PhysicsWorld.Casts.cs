@@ -34,7 +34,9 @@ public sealed partial class PhysicsWorld
         if (!PrepareCast(direction, maxDistance, mask, triggers, out var dir, out var max)) return false;
         if (!_world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(dir), max, _rayPre, _rayPost,
                 out var proxy, out var normal, out var lambda)) return false;
-        hit = new RaycastHit(((IColliderShape)proxy!).Owner, origin + dir * lambda, JitterMath.ToN(normal), lambda);
+        var n = JitterMath.ToN(normal);
+        if (n.LengthSquared() > 1e-12f) n = Vector3.Normalize(n);
+        hit = new RaycastHit(((IColliderShape)proxy!).Owner, origin + dir * lambda, n, lambda);
         return true;
     }
 
@@ -98,6 +100,7 @@ public sealed partial class PhysicsWorld
     {
         EnsureBuilt();
         var len = direction.Length();
+        if (_world.IsDisposed) len = 0f;
         dir = len > 1e-12f ? direction / len : Vector3.Zero;
         max = float.IsPositiveInfinity(maxDistance) ? MaxCastDistance : MathF.Min(maxDistance, MaxCastDistance);
         _castMask = mask;
