@@ -98,14 +98,17 @@ public sealed partial class PhysicsWorld
 
     private bool PrepareCast(Vector3 direction, float maxDistance, LayerMask mask, TriggerQuery triggers, out Vector3 dir, out float max)
     {
+        dir = Vector3.Zero;
+        max = 0f;
+        if (_world.IsDisposed) return false;
         EnsureBuilt();
         var len = direction.Length();
-        if (_world.IsDisposed) len = 0f;
-        dir = len > 1e-12f ? direction / len : Vector3.Zero;
+        if (!(len > 1e-12f) || float.IsInfinity(len)) return false;
+        dir = direction / len;
         max = float.IsPositiveInfinity(maxDistance) ? MaxCastDistance : MathF.Min(maxDistance, MaxCastDistance);
         _castMask = mask;
         _castTriggers = triggers;
-        return len > 1e-12f && max > 0f && !float.IsNaN(len);
+        return max > 0f;
     }
 
     private bool AcceptForCast(IDynamicTreeProxy proxy) =>
