@@ -55,6 +55,11 @@ public sealed partial class CharacterController
         fallToTouch = 0f;
         var world = World;
         if (world is null || !IsActiveAndEnabled) return CollisionFlags.None;
+        if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
+        {
+            Log.Error($"{Describe()} was asked to move by {motion}; the move is ignored.");
+            return CollisionFlags;
+        }
         world.EnsureBuilt();
         var start = world.Depenetrate(this, WorldCenter);
         var horizontal = new Vector3(motion.X, 0f, motion.Z);

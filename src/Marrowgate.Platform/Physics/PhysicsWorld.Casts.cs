@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
         TriggerQuery triggers = TriggerQuery.Collide)
     {
         hit = default;
-        if (!PrepareCast(direction, maxDistance, mask, triggers, out var dir, out var max)) return false;
+        if (!PrepareCast(origin, direction, maxDistance, mask, triggers, out var dir, out var max)) return false;
         if (!_world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(dir), max, _rayPre, _rayPost,
                 out var proxy, out var normal, out var lambda)) return false;
         var n = JitterMath.ToN(normal);
@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!(radius > 0f)) return Raycast(origin, direction, maxDistance, mask, out hit, triggers);
-        if (!PrepareCast(direction, maxDistance, mask, triggers, out var dir, out var max)) return false;
+        if (!PrepareCast(origin, direction, maxDistance, mask, triggers, out var dir, out var max)) return false;
         var o = JitterMath.ToJ(origin);
         var d = JitterMath.ToJ(dir);
         if (!_world.DynamicTree.SweepCastSphere(radius, o, d, max, _sweepPre, _sweepPost,
@@ -68,8 +68,8 @@ public sealed partial class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results,
         TriggerQuery triggers = TriggerQuery.Collide)
     {
+        if (_world.IsDisposed || !(radius > 0f)) return 0;
         EnsureBuilt();
-        if (!(radius > 0f)) return 0;
         _castMask = mask;
         _castTriggers = triggers;
         _probe.Radius = radius;
@@ -96,14 +96,15 @@ public sealed partial class PhysicsWorld
         return added;
     }
 
-    private bool PrepareCast(Vector3 direction, float maxDistance, LayerMask mask, TriggerQuery triggers, out Vector3 dir, out float max)
+    private bool PrepareCast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, TriggerQuery triggers, out Vector3 dir, out float max)
     {
         dir = Vector3.Zero;
         max = 0f;
         if (_world.IsDisposed) return false;
         EnsureBuilt();
         var len = direction.Length();
-        if (!(len > 1e-12f) || float.IsInfinity(len)) return false;
+        // A cast from nowhere (or in no direction) finds nothing rather than disturbing the tree search.
+        if (!(len > 1e-12f) || float.IsInfinity(len) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         dir = direction / len;
         max = float.IsPositiveInfinity(maxDistance) ? MaxCastDistance : MathF.Min(maxDistance, MaxCastDistance);
         _castMask = mask;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowgate.Platform.Physics;
+using Marrowgate.Platform.Scenes;
 
 namespace Marrowgate.Platform.Tests.Physics;
 
@@ -162,5 +163,25 @@ public sealed class CharacterControllerTests
         s.Frames(90);
         Assert.True(player.Transform.Position.Z > 2.5f);
         Assert.True(ball.Transform.Position.Z > 2.2f || MathF.Abs(ball.Transform.Position.X) > 0.3f);
+    }
+
+    [Fact]
+    public void Moves_and_casts_with_broken_numbers_are_refused_without_harm()
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        var player = s.Mover(Vector3.Zero);
+        s.Frames(5);
+        var before = player.Transform.Position;
+
+        player.Controller.Move(new Vector3(float.NaN, 0, 1));
+        Assert.Equal(before, player.Transform.Position);
+        Assert.Contains(s.Test.LogSink.Entries, e => e.Message.Contains("the move is ignored"));
+        Assert.False(s.Physics.Raycast(new Vector3(float.NaN, 1, 0), Vector3.UnitZ, 10, LayerMask.Everything, out _));
+        Assert.False(s.Physics.Raycast(Vector3.One, Vector3.Zero, 10, LayerMask.Everything, out _));
+
+        player.Speed = new Vector3(0, 0, 1);
+        s.Frames(30);
+        Assert.True(player.Transform.Position.Z > 0.4f); // still walks afterwards
     }
 }
