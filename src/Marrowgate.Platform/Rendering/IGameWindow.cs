@@ -11,6 +11,9 @@ public interface IGameWindow : IDisposable
     /// <summary>True once the player closed the window.</summary>
     bool CloseRequested { get; }
 
+    /// <summary>Windowed, borderless or full screen; the player cycles it with F11 or Alt+Enter.</summary>
+    DisplayMode DisplayMode { get; set; }
+
     /// <summary>Real seconds since the previous call (the frame length to step the engine by).</summary>
     float NextFrameSeconds();
 
