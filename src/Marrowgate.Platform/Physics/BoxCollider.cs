@@ -1,0 +1,65 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Marrowgate.Platform.Physics;
+
+/// <summary>A box collider: a centre and a size in the object's local space.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+
+    /// <summary>Centre of the box in local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; MarkShapeDirty(); }
+    }
+
+    /// <summary>Edge lengths of the box in local space.</summary>
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; MarkShapeDirty(); }
+    }
+
+    internal override void BuildShapes(in Matrix4x4 toBody, List<RigidBodyShape> into)
+    {
+        var s = Vector3.Max(Vector3.Abs(_size), new Vector3(1e-4f));
+        into.Add(Wrap(new BoxShape(s.X, s.Y, s.Z), toBody, _center));
+    }
+
+    internal override Vector3 LocalCenter => _center;
+
+    internal override bool TryBuildDirect(Vector3 scale, List<RigidBodyShape> into)
+    {
+        var s = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-4f));
+        into.Add(new ColliderBox(this, s.X, s.Y, s.Z));
+        return true;
+    }
+
+    internal override void AppendTriangles(List<Vector3> into)
+    {
+        var m = Transform.LocalToWorld;
+        var h = _size * 0.5f;
+        Span<Vector3> c = stackalloc Vector3[8];
+        for (var i = 0; i < 8; i++)
+        {
+            var local = _center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+            c[i] = Vector3.Transform(local, m);
+        }
+        // Each face as two triangles; corners ordered so that cross(b - a, c - a) points out of the box.
+        Quad(into, c[0], c[2], c[3], c[1]); // -Z
+        Quad(into, c[4], c[5], c[7], c[6]); // +Z
+        Quad(into, c[0], c[4], c[6], c[2]); // -X
+        Quad(into, c[1], c[3], c[7], c[5]); // +X
+        Quad(into, c[0], c[1], c[5], c[4]); // -Y
+        Quad(into, c[2], c[6], c[7], c[3]); // +Y
+    }
+
+    private static void Quad(List<Vector3> into, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        into.Add(a); into.Add(b); into.Add(c);
+        into.Add(a); into.Add(c); into.Add(d);
+    }
+}
