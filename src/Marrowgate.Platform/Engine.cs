@@ -51,6 +51,9 @@ public sealed partial class Engine : IDisposable
         Animation = Add(new AnimationSystem(this));
         Audio = Add(new AudioSystem(this));
         Rendering = Add(new RenderSystem(this));
+
+        // The walkable mesh of a scene comes from its static colliders.
+        Navigation.StaticGeometrySource = triangles => Physics.CollectStaticTriangles(triangles, LayerMask.Everything);
     }
 
     /// <summary>How the engine was set up.</summary>
