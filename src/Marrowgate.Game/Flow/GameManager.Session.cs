@@ -1,9 +1,9 @@
 using System.Collections;
+using Marrowgate.Game.Session;
 using Marrowgate.Platform.Physics;
 using Marrowgate.Platform.Scenes;
 using Marrowgate.Platform.Time;
 using Marrowgate.Platform.UI;
-using Marrowgate.Game.Session;
 
 namespace Marrowgate.Game.Flow;
 
