@@ -200,7 +200,7 @@ public sealed class GameControllTests
     }
 
     [Fact]
-    public void Leaving_with_another_value_changes_nothing_and_a_missing_loading_scene_keeps_the_current_one()
+    public void Leaving_with_another_value_changes_nothing_and_loads_nothing()
     {
         using var s = new GameControllScene(withLoadingScene: true);
         s.Frames(1);
@@ -211,14 +211,21 @@ public sealed class GameControllTests
         Assert.False(s.Engine.Prefs.HasKey(PrefKeys.HasSaveGame));
         Assert.False(s.Engine.Prefs.HasKey(PrefKeys.SceneName));
         Assert.Equal("Escape", s.Engine.Scenes.ActiveScene.Name);
+    }
 
-        using var without = new GameControllScene();
-        without.Frames(1);
-        without.Control.MainMenuExit(0);
-        without.Frames(1);
-        Assert.Equal(0, without.Engine.Prefs.GetInt(PrefKeys.HasSaveGame, -1));
-        Assert.Equal("Escape", without.Engine.Scenes.ActiveScene.Name);
-        Assert.True(without.Log.Contains(LogLevel.Error, "\"LoadScene\""));
+    [Fact]
+    public void Leaving_without_a_loading_scene_stores_the_keys_logs_the_failed_load_and_keeps_the_scene()
+    {
+        using var s = new GameControllScene();
+        s.Frames(1);
+
+        s.Control.MainMenuExit(0);
+        s.Frames(1);
+
+        Assert.Equal(0, s.Engine.Prefs.GetInt(PrefKeys.HasSaveGame, -1));
+        Assert.Equal("MainMenu", s.Engine.Prefs.GetString(PrefKeys.SceneName));
+        Assert.Equal("Escape", s.Engine.Scenes.ActiveScene.Name);
+        Assert.True(s.Log.Contains(LogLevel.Error, "\"LoadScene\""));
     }
 
     [Fact]
