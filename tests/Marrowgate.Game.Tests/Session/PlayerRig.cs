@@ -25,7 +25,7 @@ public sealed class PlayerRig : IDisposable
             r.Box("WallSouth", new Vector3(0, 2, -20.5f), new Vector3(40, 4, 1));
             var at = feet ?? Vector3.Zero;
             var player = new SceneObject(r.Engine, "Player") { Tag = "Player", Layer = 8 };
-            player.Transform.Position = at + new Vector3(0, 1.001f, 0);
+            player.Transform.Position = at + new Vector3(0, 1.01f, 0);
             var cc = player.AddComponent<CharacterController>();
             cc.Height = 2f;
             cc.Radius = 0.4f;
