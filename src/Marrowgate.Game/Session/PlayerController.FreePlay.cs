@@ -28,6 +28,8 @@ public sealed partial class PlayerController
         inventory = GetComponent<Interaction.Inventory>();
         characterController = GetComponent<CharacterController>();
         if (characterController is null) Log.Error($"{Describe()} needs a CharacterController on its object; the player will not walk.");
+        CheckCameraClip(cameraIdleAnimName);
+        CheckCameraClip(cameraMoveAnimName);
         clampX = 0f;
         moveSpeed = walkSpeed;
         Show(imageStand, true);
@@ -57,14 +59,23 @@ public sealed partial class PlayerController
         if (cc.Velocity.Length() > MovingSpeed)
         {
             playerMoving = true;
-            if (cameraAnimation is not null && cameraAnimation.Play(cameraMoveAnimName))
-                cameraAnimation.SetSpeed(cameraMoveAnimName, moveSpeed * 0.25f);
+            if (PlayCameraClip(cameraMoveAnimName)) cameraAnimation!.SetSpeed(cameraMoveAnimName, moveSpeed * 0.25f);
         }
         else
         {
             playerMoving = false;
-            cameraAnimation?.Play(cameraIdleAnimName);
+            PlayCameraClip(cameraIdleAnimName);
         }
+    }
+
+    // A missing clip is reported once at creation, not every frame.
+    private bool PlayCameraClip(string name) =>
+        cameraAnimation is not null && cameraAnimation.HasClip(name) && cameraAnimation.Play(name);
+
+    private void CheckCameraClip(string name)
+    {
+        if (cameraAnimation is not null && !cameraAnimation.HasClip(name))
+            Log.Error($"{Describe()}: the camera's clip player has no clip named \"{name}\"; the camera will not play it.");
     }
 
     private void Controll()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowgate.Platform.Diagnostics;
 using Marrowgate.Platform.Input;
 
 namespace Marrowgate.Game.Tests.Session;
@@ -72,5 +73,18 @@ public sealed class PlayerWalkTests
         Assert.False(p.Controller.canBeCatchen);
         p.Frames(60);
         Assert.True(p.Controller.canBeCatchen);
+    }
+
+    [Fact]
+    public void A_misnamed_camera_clip_is_reported_once_and_the_player_still_walks()
+    {
+        using var p = new PlayerRig(setup: c => c.cameraMoveAnimName = "camera_run").Settled();
+        p.Device.Press(Key.W);
+        p.Frames(50);
+        Assert.True(p.Controller.playerMoving);
+        Assert.True(p.Body.Position.Z > 2.5f);
+        Assert.Equal(1, p.Rig.LogSink.Count(LogLevel.Error));
+        Assert.True(p.Rig.LogSink.Contains(LogLevel.Error, "camera_run"));
+        Assert.Equal(0, p.Rig.LogSink.Count(LogLevel.Warning));
     }
 }
