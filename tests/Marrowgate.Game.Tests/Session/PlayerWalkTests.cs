@@ -87,4 +87,21 @@ public sealed class PlayerWalkTests
         Assert.True(p.Rig.LogSink.Contains(LogLevel.Error, "camera_run"));
         Assert.Equal(0, p.Rig.LogSink.Count(LogLevel.Warning));
     }
+
+    [Fact]
+    public void A_player_without_a_mover_is_reported_and_still_looks_and_toggles_his_stance()
+    {
+        Game.Session.PlayerController? pc = null;
+        using var r = new SessionRig(rig => pc = new Platform.Scenes.SceneObject(rig.Engine, "Player").AddComponent<Game.Session.PlayerController>());
+        r.Device.Press(Key.W);
+        r.Device.MovePointer(new Vector2(100, 0));
+        r.Frames(5);
+        pc!.SetCrouch();
+        pc.SetCrouch();
+
+        Assert.True(r.LogSink.Contains(LogLevel.Error, "needs a CharacterController"));
+        Assert.Equal(15f, pc.Transform.EulerAngles.Y, 2);
+        Assert.False(pc.crouch);
+        Assert.False(pc.canBeCatchen);
+    }
 }
