@@ -14,7 +14,7 @@ public sealed partial class PlayerController
 
     private void PlayerLegsBreak()
     {
-        SessionScreenBlood(1);
+        gameControll?.ScreenBlood(1);
         lockedMovement = true;
         crouch = true;
         moveSpeed = crouchSpeed;
@@ -29,7 +29,7 @@ public sealed partial class PlayerController
     {
         yield return new WaitSeconds(legsFixTime);
         lockedMovement = false;
-        SessionScreenBlood(0);
+        gameControll?.ScreenBlood(0);
     }
 
     /// <summary>Puts the capsule and the camera at a stance's heights without smoothing, feet kept down.</summary>
@@ -41,12 +41,6 @@ public sealed partial class PlayerController
             characterController.Center = new Vector3(0f, -(normalHeight - height) * 0.5f, 0f);
         }
         if (cameraTransform is not null) cameraTransform.Transform.LocalPosition = new Vector3(0f, cameraOffset, 0f);
-    }
-
-    private void SessionScreenBlood(int state)
-    {
-        // The session controller's ScreenBlood(state) goes here.
-        _ = state;
     }
 
     private static void LeaveHidePlace(HidePlace place)
