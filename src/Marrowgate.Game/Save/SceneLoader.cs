@@ -43,6 +43,12 @@ public sealed class SceneLoader : Component
 
     private IEnumerator LoadInBackground()
     {
+        // Opened without a stored scene (straight from the command line): there is nothing to go to.
+        if (sceneName.Length == 0)
+        {
+            Log.Warning($"{Describe()} has no scene to load: nothing is stored under \"{PrefKeys.SceneName}\".");
+            yield break;
+        }
         // An unknown name is logged by the engine and this scene stays.
         var load = Loading = Engine.Scenes.LoadSceneAsync(sceneName);
         if (load is null) yield break;

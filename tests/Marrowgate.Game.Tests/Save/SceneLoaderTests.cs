@@ -66,9 +66,9 @@ public sealed class SceneLoaderTests
     }
 
     [Theory]
-    [InlineData("Nowhere")]
-    [InlineData(null)]
-    public void An_unknown_or_absent_scene_name_is_logged_and_the_loading_scene_stays(string? stored)
+    [InlineData("Nowhere", LogLevel.Error)]
+    [InlineData(null, LogLevel.Warning)]
+    public void An_unknown_or_absent_scene_name_is_logged_and_the_loading_scene_stays(string? stored, LogLevel level)
     {
         using var game = new MainMenuTestGame(e =>
         {
@@ -78,7 +78,7 @@ public sealed class SceneLoaderTests
         game.StepSeconds(1f);
 
         Assert.Equal(stored ?? "", game.Get<SceneLoader>("Loader").sceneName);
-        Assert.True(game.Log.Contains(LogLevel.Error, $"\"{stored ?? ""}\""));
+        Assert.True(game.Log.Contains(level, stored ?? PrefKeys.SceneName));
         Assert.Equal(SceneLoader.LoadingSceneName, game.ActiveScene);
         Assert.Equal(0f, game.Get<Image>("Canvas/Bar Back/Bar").FillAmount);
     }
