@@ -1,6 +1,7 @@
 using Marrowgate.Game.Flow;
 using Marrowgate.Game.Save;
 using Marrowgate.Game.Tests.Support;
+using Marrowgate.Platform.Scenes;
 using Marrowgate.Platform.UI;
 
 namespace Marrowgate.Game.Tests.Save;
@@ -86,6 +87,20 @@ public sealed class MainMenuTests
         Assert.Equal(new[] { MainMenu.MenuSceneName, SceneLoader.LoadingSceneName }, game.Loaded.Take(2));
         // Starting afresh keeps the saved game continuable.
         Assert.Equal(1, game.Engine.Prefs.GetInt(PrefKeys.HasSaveGame));
+    }
+
+    [Fact]
+    public void New_game_reaches_the_level_through_the_loading_scene()
+    {
+        // A stand-in level, used only while the game has no scene of that name.
+        using var game = new MainMenuTestGame(e => e.Scenes.AddSource(new CodeSceneSource().Add("House", en => new SceneObject(en, "Hall"))));
+        game.Open(MainMenu.MenuSceneName);
+        game.StepSeconds(1.6f);
+        game.Click(NewGamePath);
+
+        Assert.True(game.StepUntilActive("House"));
+        Assert.Equal(new[] { MainMenu.MenuSceneName, SceneLoader.LoadingSceneName, "House" }, game.Loaded);
+        Assert.Equal(0, game.Engine.Prefs.GetInt(PrefKeys.LoadGame));
     }
 
     [Fact]
