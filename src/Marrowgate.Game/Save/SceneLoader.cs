@@ -46,7 +46,8 @@ public sealed class SceneLoader : Component
         // Opened without a stored scene (straight from the command line): there is nothing to go to.
         if (sceneName.Length == 0)
         {
-            Log.Warning($"{Describe()} has no scene to load: nothing is stored under \"{PrefKeys.SceneName}\".");
+            var why = isStartScene ? "its menu scene name is empty" : $"nothing is stored under \"{PrefKeys.SceneName}\"";
+            Log.Warning($"{Describe()} has no scene to load: {why}.");
             yield break;
         }
         // An unknown name is logged by the engine and this scene stays.
