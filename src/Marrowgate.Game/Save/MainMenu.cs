@@ -12,8 +12,6 @@ namespace Marrowgate.Game.Save;
 /// </summary>
 public sealed class MainMenu : Component
 {
-    /// <summary>The menu scene's name; the session writes it when leaving a level.</summary>
-    public const string MenuSceneName = "MainMenu";
 
     /// <summary>Scaled seconds between a start press and the loading scene, room for the menu to fade.</summary>
     public const float StartDelaySeconds = 2f;
@@ -85,7 +83,7 @@ public sealed class MainMenu : Component
         yield return new WaitSeconds(StartDelaySeconds);
         Engine.Prefs.SetString(PrefKeys.SceneName, levelSceneName);
         Engine.Prefs.SetInt(PrefKeys.LoadGame, loadGame);
-        Engine.Scenes.LoadScene(SceneLoader.LoadingSceneName);
+        Engine.Scenes.LoadScene(SceneNames.LoadScene);
     }
 
     private void SetSlider(Slider? slider, float value)

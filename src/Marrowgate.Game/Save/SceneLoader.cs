@@ -11,8 +11,6 @@ namespace Marrowgate.Game.Save;
 /// </summary>
 public sealed class SceneLoader : Component
 {
-    /// <summary>The loading scene every change of the escape flow passes through.</summary>
-    public const string LoadingSceneName = "LoadScene";
 
     /// <summary>Progress the engine reports once reading is done and only the switch is left.</summary>
     public const float ReadProgress = 0.9f;

@@ -18,7 +18,7 @@ public sealed class MainMenuTests
     public void A_fresh_install_offers_no_continue_and_stores_the_default_settings_at_once()
     {
         using var game = new MainMenuTestGame();
-        game.Open(MainMenu.MenuSceneName);
+        game.Open(SceneNames.MainMenu);
 
         Assert.True(game.Engine.Prefs.HasKey(PrefKeys.Volume));
         Assert.True(game.Engine.Prefs.HasKey(PrefKeys.Sensitivity));
@@ -33,7 +33,7 @@ public sealed class MainMenuTests
         game.StepSeconds(3f);
         Assert.False(game.Engine.Prefs.HasKey(PrefKeys.SceneName));
         Assert.False(game.Engine.Prefs.HasKey(PrefKeys.LoadGame));
-        Assert.Equal(MainMenu.MenuSceneName, game.ActiveScene);
+        Assert.Equal(SceneNames.MainMenu, game.ActiveScene);
     }
 
     [Theory]
@@ -47,7 +47,7 @@ public sealed class MainMenuTests
         {
             if (hasSaveGame is { } v) e.Prefs.SetInt(PrefKeys.HasSaveGame, v);
         });
-        game.Open(MainMenu.MenuSceneName);
+        game.Open(SceneNames.MainMenu);
         Assert.Equal(offered, game.Get<Button>(ContinuePath).Interactable);
     }
 
@@ -59,7 +59,7 @@ public sealed class MainMenuTests
             e.Prefs.SetFloat(PrefKeys.Volume, 0.3f);
             e.Prefs.SetFloat(PrefKeys.Sensitivity, 72f);
         });
-        game.Open(MainMenu.MenuSceneName);
+        game.Open(SceneNames.MainMenu);
         Assert.Equal(0.3f, Menu(game).volumeSlider!.Value, 4);
         Assert.Equal(72f, Menu(game).sensitivitySlider!.Value, 4);
         Assert.Equal(0.3f, game.Engine.Prefs.GetFloat(PrefKeys.Volume), 4);
@@ -72,19 +72,19 @@ public sealed class MainMenuTests
     public void A_start_waits_two_seconds_then_stores_the_level_and_its_load_flag_and_opens_the_loading_scene(string button, int loadGame)
     {
         using var game = new MainMenuTestGame(e => e.Prefs.SetInt(PrefKeys.HasSaveGame, 1));
-        game.Open(MainMenu.MenuSceneName);
+        game.Open(SceneNames.MainMenu);
         game.StepSeconds(1.6f);
         game.Click(button);
 
         game.Engine.StepFrames(100, MainMenuTestGame.Frame);
         Assert.False(game.Engine.Prefs.HasKey(PrefKeys.SceneName));
         Assert.False(game.Engine.Prefs.HasKey(PrefKeys.LoadGame));
-        Assert.DoesNotContain(SceneLoader.LoadingSceneName, game.Loaded);
+        Assert.DoesNotContain(SceneNames.LoadScene, game.Loaded);
 
         game.Engine.StepFrames(30, MainMenuTestGame.Frame);
         Assert.Equal("House", game.Engine.Prefs.GetString(PrefKeys.SceneName));
         Assert.Equal(loadGame, game.Engine.Prefs.GetInt(PrefKeys.LoadGame));
-        Assert.Equal(new[] { MainMenu.MenuSceneName, SceneLoader.LoadingSceneName }, game.Loaded.Take(2));
+        Assert.Equal(new[] { SceneNames.MainMenu, SceneNames.LoadScene }, game.Loaded.Take(2));
         // Starting afresh keeps the saved game continuable.
         Assert.Equal(1, game.Engine.Prefs.GetInt(PrefKeys.HasSaveGame));
     }
@@ -94,12 +94,12 @@ public sealed class MainMenuTests
     {
         // A stand-in level, used only while the game has no scene of that name.
         using var game = new MainMenuTestGame(e => e.Scenes.AddSource(new CodeSceneSource().Add("House", en => new SceneObject(en, "Hall"))));
-        game.Open(MainMenu.MenuSceneName);
+        game.Open(SceneNames.MainMenu);
         game.StepSeconds(1.6f);
         game.Click(NewGamePath);
 
         Assert.True(game.StepUntilActive("House"));
-        Assert.Equal(new[] { MainMenu.MenuSceneName, SceneLoader.LoadingSceneName, "House" }, game.Loaded);
+        Assert.Equal(new[] { SceneNames.MainMenu, SceneNames.LoadScene, "House" }, game.Loaded);
         Assert.Equal(0, game.Engine.Prefs.GetInt(PrefKeys.LoadGame));
     }
 
@@ -112,7 +112,7 @@ public sealed class MainMenuTests
             e.Audio.ListenerVolume = 0f;
             e.Audio.ListenerPaused = true;
         });
-        game.Open(MainMenu.MenuSceneName);
+        game.Open(SceneNames.MainMenu);
         Assert.Equal(1f, game.Engine.Time.TimeScale);
         Assert.Equal(1f, game.Engine.Audio.ListenerVolume);
         Assert.False(game.Engine.Audio.ListenerPaused);
@@ -120,7 +120,7 @@ public sealed class MainMenuTests
         game.StepSeconds(1.6f);
         game.Click(NewGamePath);
         game.StepSeconds(2.2f);
-        Assert.Contains(SceneLoader.LoadingSceneName, game.Loaded);
+        Assert.Contains(SceneNames.LoadScene, game.Loaded);
     }
 
     [Theory]
@@ -129,19 +129,19 @@ public sealed class MainMenuTests
     public void Other_start_states_do_nothing(int state)
     {
         using var game = new MainMenuTestGame(e => e.Prefs.SetInt(PrefKeys.HasSaveGame, 1));
-        game.Open(MainMenu.MenuSceneName);
+        game.Open(SceneNames.MainMenu);
         Menu(game).StartGame(state);
         game.StepSeconds(3f);
         Assert.False(game.Engine.Prefs.HasKey(PrefKeys.SceneName));
         Assert.False(game.Engine.Prefs.HasKey(PrefKeys.LoadGame));
-        Assert.Equal(new[] { MainMenu.MenuSceneName }, game.Loaded);
+        Assert.Equal(new[] { SceneNames.MainMenu }, game.Loaded);
     }
 
     [Fact]
     public void Settings_are_stored_only_when_applied_and_the_panel_closes()
     {
         using var game = new MainMenuTestGame();
-        game.Open(MainMenu.MenuSceneName);
+        game.Open(SceneNames.MainMenu);
         game.StepSeconds(1.6f);
         var panel = Menu(game).volumeSlider!.Transform.Parent!.SceneObject;
         Assert.False(panel.ActiveSelf);
@@ -167,7 +167,7 @@ public sealed class MainMenuTests
     public void Quit_closes_the_game()
     {
         using var game = new MainMenuTestGame();
-        game.Open(MainMenu.MenuSceneName);
+        game.Open(SceneNames.MainMenu);
         game.StepSeconds(1.6f);
         Assert.False(game.Engine.QuitRequested);
         game.Click("Canvas/Buttons/Quit");

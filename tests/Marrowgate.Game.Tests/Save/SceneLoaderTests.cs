@@ -29,9 +29,9 @@ public sealed class SceneLoaderTests
     {
         using var game = new MainMenuTestGame(e => e.Prefs.SetString(PrefKeys.SceneName, "Nowhere"));
         game.Open(game.Engine.Scenes.BuildList[0]);
-        Assert.Equal(MainMenu.MenuSceneName, game.Get<SceneLoader>("Loader").sceneName);
+        Assert.Equal(SceneNames.MainMenu, game.Get<SceneLoader>("Loader").sceneName);
 
-        Assert.True(game.StepUntilActive(MainMenu.MenuSceneName));
+        Assert.True(game.StepUntilActive(SceneNames.MainMenu));
         Assert.Equal(0, game.Log.Count(LogLevel.Error));
         Assert.NotNull(game.Engine.Find("Menu")?.GetComponent<MainMenu>());
     }
@@ -45,7 +45,7 @@ public sealed class SceneLoaderTests
             e.Scenes.AddSource(new HeldSource(gate));
             e.Prefs.SetString(PrefKeys.SceneName, "Cellar");
         });
-        game.Open(SceneLoader.LoadingSceneName);
+        game.Open(SceneNames.LoadScene);
         var loader = game.Get<SceneLoader>("Loader");
         var bar = loader.loadingBar!;
         Assert.Equal("Cellar", loader.sceneName);
@@ -55,7 +55,7 @@ public sealed class SceneLoaderTests
         for (var i = 0; i < 100 && load.Progress < 0.45f - 1e-4f; i++) game.Engine.Step(MainMenuTestGame.Frame);
         Assert.Equal(0.45f, load.Progress, 3);
         Assert.Equal(0.5f, bar.FillAmount, 3);
-        Assert.Equal(SceneLoader.LoadingSceneName, game.ActiveScene);
+        Assert.Equal(SceneNames.LoadScene, game.ActiveScene);
 
         var fillWhenSwitched = -1f;
         game.Engine.Scenes.SceneLoaded += _ => fillWhenSwitched = bar.FillAmount;
@@ -74,21 +74,21 @@ public sealed class SceneLoaderTests
         {
             if (stored is not null) e.Prefs.SetString(PrefKeys.SceneName, stored);
         });
-        game.Open(SceneLoader.LoadingSceneName);
+        game.Open(SceneNames.LoadScene);
         game.StepSeconds(1f);
 
         Assert.Equal(stored ?? "", game.Get<SceneLoader>("Loader").sceneName);
         Assert.True(game.Log.Contains(level, stored ?? PrefKeys.SceneName));
-        Assert.Equal(SceneLoader.LoadingSceneName, game.ActiveScene);
+        Assert.Equal(SceneNames.LoadScene, game.ActiveScene);
         Assert.Equal(0f, game.Get<Image>("Canvas/Bar Back/Bar").FillAmount);
     }
 
     [Fact]
     public void Leaving_a_level_through_the_loading_scene_comes_back_to_the_menu()
     {
-        using var game = new MainMenuTestGame(e => e.Prefs.SetString(PrefKeys.SceneName, MainMenu.MenuSceneName));
-        game.Open(SceneLoader.LoadingSceneName);
-        Assert.True(game.StepUntilActive(MainMenu.MenuSceneName));
+        using var game = new MainMenuTestGame(e => e.Prefs.SetString(PrefKeys.SceneName, SceneNames.MainMenu));
+        game.Open(SceneNames.LoadScene);
+        Assert.True(game.StepUntilActive(SceneNames.MainMenu));
         Assert.Equal(0, game.Log.Count(LogLevel.Error));
     }
 }
