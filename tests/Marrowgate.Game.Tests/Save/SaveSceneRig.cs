@@ -60,12 +60,15 @@ public sealed class SaveSceneRig : IDisposable
     public string? ReadSaveFile() => Engine.Data.ReadAllText(SaveFileFormat.FileName);
 
     /// <summary>Moves the player to a point over a few frames, so trigger volumes see it come and go.</summary>
-    public void WalkPlayer(Vector3 to, int frames = 6)
+    public void WalkPlayer(Vector3 to) => Walk(Player, to);
+
+    /// <summary>Moves a kinematic body to a point over a few frames.</summary>
+    public void Walk(Rigidbody body, Vector3 to, int frames = 6)
     {
-        var from = Player.Transform.Position;
+        var from = body.Transform.Position;
         for (var i = 1; i <= frames; i++)
         {
-            Player.Transform.Position = Vector3.Lerp(from, to, i / (float)frames);
+            body.Transform.Position = Vector3.Lerp(from, to, i / (float)frames);
             Engine.Step(1f / 60f);
         }
         // Contacts are found on the fixed step, which not every frame has.
@@ -81,6 +84,28 @@ public sealed class SaveSceneRig : IDisposable
         saveId.objectID = id;
         saveId.objectType = kind;
         return part;
+    }
+
+    /// <summary>A trigger volume of two metres with a component of the type on it.</summary>
+    public T Volume<T>(string name, Vector3 at) where T : Component, new()
+    {
+        var o = new SceneObject(Engine, name);
+        o.Transform.Position = at;
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2, 2, 2);
+        box.IsTrigger = true;
+        return o.AddComponent<T>();
+    }
+
+    /// <summary>Another object that can walk into volumes, with its own tag.</summary>
+    public Rigidbody Mover(string name, string tag, Vector3 at)
+    {
+        var o = new SceneObject(Engine, name) { Tag = tag };
+        o.Transform.Position = at;
+        o.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        var body = o.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        return body;
     }
 
     public SceneObject Item(int id, Vector3 at) => Saved<Marker>("Item " + id, id, ObjectType.item, at).SceneObject;
