@@ -20,7 +20,7 @@ public sealed class SceneEventImpactTests
     }
 
     /// <summary>A weightless ball flying at a fixed speed into a wall half a metre ahead.</summary>
-    private static (SaveSceneRig Rig, Rigidbody Ball, NoiseLog? Ears) Throw(float speed, bool withReporter, string wallTag = "Untagged")
+    private static (SaveSceneRig Rig, Rigidbody Ball, NoiseLog? Ears) Throw(float speed, bool withReporter, string wallTag = "Untagged", Action<SceneObject>? onBall = null)
     {
         Rigidbody ball = null!;
         NoiseLog? ears = null;
@@ -39,6 +39,7 @@ public sealed class SceneEventImpactTests
             ball.AngularDrag = 0;
             o.AddComponent<CollideEvent>().collideSound = r.Engine.Audio.GetClip(ClipNames.ItemDrop);
             if (withReporter) ears = o.AddComponent<NoiseLog>();
+            onBall?.Invoke(o);
         }).Open(loadGame: false);
         // Only what the flight logs counts; a bare test room has no walkable floor, which loading reports.
         rig.Log.Clear();
@@ -76,5 +77,26 @@ public sealed class SceneEventImpactTests
         Assert.Equal(1, rig.Engine.Audio.Journal.CountOf(ClipNames.ItemDrop));
         Assert.Equal(0, rig.Log.Count(LogLevel.Error));
         Assert.Equal(0, rig.Log.Count(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("Wall", 1)]
+    [InlineData("Untagged", 0)]
+    public void A_tagged_solid_runs_its_hook_when_its_tag_bumps_into_it(string wallTag, int hooks)
+    {
+        var bumps = 0;
+        OnTriggerEnvent script = null!;
+        var (rig, _, _) = Throw(3f, withReporter: false, wallTag, ball =>
+        {
+            script = ball.AddComponent<OnTriggerEnvent>();
+            script.otherTag = "Wall";
+            script.OnCollisionEnterEvent.AddListener(() => bumps++);
+        });
+        using var _ = rig;
+
+        Assert.Equal(hooks, bumps);
+        Assert.True(rig.Log.Contains(LogLevel.Info, "outside Tag Trigger Enter"));
+        Assert.Equal(hooks == 1, rig.Log.Contains(LogLevel.Info, "Inside Tag Trigger Enter"));
+        Assert.Equal(hooks == 1, script.OtherObject?.Name == "Wall");
     }
 }
