@@ -31,7 +31,7 @@ public sealed partial class SaveGameManager
             Log.Error("No saved game could be restored; the level starts as designed.");
             return false;
         }
-        Log.Info(content.Lifes.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info($"Saved lives: {content.Lifes.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         if (gameControll is not null) gameControll.lifeCount = content.Lifes;
         for (var i = 0; i < entries.Count; i++)
         {

@@ -3,11 +3,14 @@ using Marrowgate.Game.Flow;
 using Marrowgate.Game.Interaction;
 using Marrowgate.Game.Save;
 using Marrowgate.Game.Session;
+using Marrowgate.Game.Tests.Support;
+using Marrowgate.Hosting;
 using Marrowgate.Platform;
 using Marrowgate.Platform.Animation;
 using Marrowgate.Platform.Diagnostics;
 using Marrowgate.Platform.Physics;
 using Marrowgate.Platform.Scenes;
+using Marrowgate.Platform.Scenes.Data;
 using Padlock = Marrowgate.Game.Interaction.Lock;
 
 namespace Marrowgate.Game.Tests.Save;
@@ -24,10 +27,12 @@ public sealed class SaveSceneRig : IDisposable
 
     private readonly Action<SaveSceneRig> _build;
 
-    public SaveSceneRig(Action<SaveSceneRig> build)
+    /// <param name="withContent">Install the game's real assets, so templates can be copied into the level.</param>
+    public SaveSceneRig(Action<SaveSceneRig> build, bool withContent = false)
     {
         _build = build;
-        Engine = new Engine(new EngineOptions { Seed = 7, LogSinks = new[] { Log } });
+        Engine = new Engine(new EngineOptions { Seed = 7, LogSinks = new[] { Log }, AssetsDirectory = withContent ? RepoFolders.Assets : null });
+        if (withContent) GameContent.Install(Engine, RepoFolders.Assets);
         Engine.Scenes.AddSource(new CodeSceneSource()
             .Add(Level, _ => Build())
             .Add(SceneNames.LoadScene, e => _ = new SceneObject(e, "Loader")));
@@ -158,7 +163,17 @@ public sealed class SaveSceneRig : IDisposable
         return trigger;
     }
 
-    public void Dispose() => Engine.Dispose();
+    public SceneObject Copy(string template, Vector3 at)
+    {
+        Assert.True(Engine.Assets.TryGet<ObjectTemplate>(template, out var t), template);
+        return Engine.Instantiate(t, at, Quaternion.Identity);
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        PlayerBank.Reset();
+    }
 
     private void Build()
     {
