@@ -22,7 +22,7 @@ public sealed partial class SaveGameManager
         var entries = new List<ObjectSaveID>(objectsToSave.Count);
         foreach (var entry in objectsToSave)
         {
-            if (!entry.IsDestroyed) entries.Add(entry);
+            if (!entry.IsDestroyed && !entry.SceneObject.IsDestroyPending) entries.Add(entry);
         }
         var states = new List<SavedObjectState?>(entries.Count);
         var content = Store.Load(c => LoadSceneData(c, entries, states));

@@ -33,7 +33,8 @@ public sealed partial class SaveGameManager : Component
         var states = new List<SavedObjectState>(objectsToSave.Count);
         foreach (var entry in objectsToSave)
         {
-            if (entry.IsDestroyed) continue;
+            // An item used up this very frame is already gone for the saved game.
+            if (entry.IsDestroyed || entry.SceneObject.IsDestroyPending) continue;
             var state = entry.GetElement();
             if (state is not null) states.Add(state.Value);
         }

@@ -55,7 +55,6 @@ public sealed class SaveGameManagerRoundTripTests
 
         h.Item.Transform.Position = new Vector3(-3.25f, 0.5f, 7.125f);
         h.Item.Transform.EulerAngles = new Vector3(10, 200, 30);
-        rig.Engine.Destroy(h.Spent);
         h.Padlock.UnlockLock();
         h.Door.InteractDoor(1);
         h.Block.Transform.Position = new Vector3(0.4f, 1, 3);
@@ -65,6 +64,8 @@ public sealed class SaveGameManagerRoundTripTests
         rig.WalkPlayer(SaveSceneRig.PlayerAway);
         rig.Control.lifeCount = 2;
 
+        // Used up in the very frame of the save: it is not written.
+        rig.Engine.Destroy(h.Spent);
         rig.Manager.Save();
         Assert.Equal(1, rig.Engine.Prefs.GetInt(PrefKeys.HasSaveGame));
         Assert.Equal(SceneNames.MainMenu, rig.Engine.Prefs.GetString(PrefKeys.SceneName));
