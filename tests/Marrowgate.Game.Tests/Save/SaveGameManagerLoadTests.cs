@@ -121,4 +121,24 @@ public sealed class SaveGameManagerLoadTests
         Assert.True(level.Switch.IsDestroyed);
         Assert.Empty(rig.Manager.objectsToSave);
     }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_keeps_the_player_in_the_level()
+    {
+        var dir = Directory.CreateTempSubdirectory("marrowgate-save-").FullName;
+        try
+        {
+            // A folder where the file should be: the write fails.
+            Directory.CreateDirectory(Path.Combine(dir, SaveFileFormat.FileName));
+            using var disk = new SaveSceneRig(_ => { }, dataDirectory: dir).Open(loadGame: false);
+
+            disk.Manager.Save();
+            disk.Engine.StepFrames(30, 1f / 60f);
+
+            Assert.True(disk.Log.Contains(LogLevel.Error, SaveFileFormat.FileName));
+            Assert.False(disk.Engine.Prefs.HasKey(Marrowgate.Game.Flow.PrefKeys.HasSaveGame));
+            Assert.Equal(SaveSceneRig.Level, disk.Engine.Scenes.ActiveScene.Name);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

@@ -28,10 +28,17 @@ public sealed class SaveSceneRig : IDisposable
     private readonly Action<SaveSceneRig> _build;
 
     /// <param name="withContent">Install the game's real assets, so templates can be copied into the level.</param>
-    public SaveSceneRig(Action<SaveSceneRig> build, bool withContent = false)
+    /// <param name="dataDirectory">A data folder on disk instead of the one in memory.</param>
+    public SaveSceneRig(Action<SaveSceneRig> build, bool withContent = false, string? dataDirectory = null)
     {
         _build = build;
-        Engine = new Engine(new EngineOptions { Seed = 7, LogSinks = new[] { Log }, AssetsDirectory = withContent ? RepoFolders.Assets : null });
+        Engine = new Engine(new EngineOptions
+        {
+            Seed = 7,
+            LogSinks = new[] { Log },
+            AssetsDirectory = withContent ? RepoFolders.Assets : null,
+            DataDirectory = dataDirectory,
+        });
         if (withContent) GameContent.Install(Engine, RepoFolders.Assets);
         Engine.Scenes.AddSource(new CodeSceneSource()
             .Add(Level, _ => Build())
