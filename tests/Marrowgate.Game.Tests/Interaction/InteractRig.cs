@@ -31,7 +31,7 @@ public sealed class InteractRig : IDisposable
         _rig = new PlayerRig(feet: feet, setup: Build);
         // The house templates (doors, padlocks, hiding places) come from the game's content.
         GameContent.Install(Engine, RepoFolders.Assets);
-        _rig.Settled();
+        if (feet is null) _rig.Settled();
     }
 
     public PlayerRig Player => _rig;
