@@ -5,12 +5,6 @@ namespace Marrowgate.Game.Session;
 
 public sealed partial class GameControll
 {
-    /// <summary>The loading scene that leaving goes through.</summary>
-    public const string LoadingSceneName = "LoadScene";
-
-    /// <summary>The scene the loading scene opens after leaving.</summary>
-    public const string MenuSceneName = "MainMenu";
-
     private bool pause;
 
     /// <summary>True while the session is paused.</summary>
@@ -95,8 +89,8 @@ public sealed partial class GameControll
     {
         if (saveGame != 0 && saveGame != 1) return;
         Prefs.SetInt(PrefKeys.HasSaveGame, saveGame);
-        Prefs.SetString(PrefKeys.SceneName, MenuSceneName);
-        Engine.Scenes.LoadScene(LoadingSceneName);
+        Prefs.SetString(PrefKeys.SceneName, SceneNames.MainMenu);
+        Engine.Scenes.LoadScene(SceneNames.LoadScene);
     }
 
     /// <summary>Stores both settings sliders and applies what the store then holds.</summary>

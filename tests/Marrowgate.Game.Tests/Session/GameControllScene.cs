@@ -27,7 +27,7 @@ public sealed class GameControllScene : IDisposable
         Keys = new ScriptedInputDevice();
         Engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = 1234, LogSinks = new[] { _log }, InputDevice = Keys });
         var source = new CodeSceneSource().Add("Escape", e => Build(e, build));
-        if (withLoadingScene) source.Add(GameControll.LoadingSceneName, e => _ = new SceneObject(e, "Loader"));
+        if (withLoadingScene) source.Add(SceneNames.LoadScene, e => _ = new SceneObject(e, "Loader"));
         Engine.Scenes.AddSource(source);
         beforeLoad?.Invoke(Engine);
         Assert.True(Engine.LoadSceneNow("Escape"));
