@@ -10,12 +10,12 @@ using Marrowgate.Platform.Scenes;
 namespace Marrowgate.Game.Tests.Enemy;
 
 /// <summary>
-/// A walled 40 × 40 m yard of box colliders (floor top at 0, centred on the origin), optionally with a player
+/// A walled 48 × 48 m yard of box colliders (floor top at 0, centred on the origin), optionally with a player
 /// tagged "Player", and creatures made of an agent, an animator with every creature int and the script under test.
 /// </summary>
 public sealed class CreatureYard : IDisposable
 {
-    public const float Half = 20f;
+    public const float Half = 24f;
     public const float Frame = 1f / 60f;
 
     private static readonly string[] Parameters = { "State", "ABC", "RexAnim", "dimeint", "Idle" };
