@@ -1,6 +1,6 @@
 using Marrowgate.Platform.Diagnostics;
 
-namespace Marrowgate.Platform.Tests.Diagnostics;
+namespace Marrowgate.Platform.Tests.Logging;
 
 public sealed class LogTests
 {
