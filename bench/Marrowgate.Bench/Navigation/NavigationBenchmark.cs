@@ -30,7 +30,7 @@ public sealed class NavigationBenchmark : IBenchmark
         for (var i = 0; i < 2; i++) mesh = NavMeshBuilder.Build(house, settings, out _);
         var samples = Measure.Samples(10, () => mesh = NavMeshBuilder.Build(house, settings, out _));
         report.Note($"house: {house.Count / 3} triangles, {mesh!.WalkableCellCount} walkable cells, {mesh.RegionCount} regions");
-        report.Figure("navmesh build median (goal <= 250)", Measure.Percentile(samples, 0.5) / 1000.0, "ms");
+        report.Figure("navigation.mesh_build_median", Measure.Percentile(samples, 0.5) / 1000.0, "ms");
     }
 
     private static void MeasureQueries(BenchReport report, List<Vector3> house)
@@ -45,11 +45,11 @@ public sealed class NavigationBenchmark : IBenchmark
         report.Note($"path across both floors: {path.Count} corners, {path.Length:0.0} m");
         for (var i = 0; i < 1000; i++) nav.CalculatePath(from, to, path);
         var samples = Measure.Samples(5000, () => nav.CalculatePath(from, to, path));
-        report.Figure("path query across floors median (goal <= 50)", Measure.Percentile(samples, 0.5), "us");
-        report.Figure("path query across floors p99 (goal <= 500)", Measure.Percentile(samples, 0.99), "us");
+        report.Figure("navigation.path_across_floors_median", Measure.Percentile(samples, 0.5), "us");
+        report.Figure("navigation.path_across_floors_p99", Measure.Percentile(samples, 0.99), "us");
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 1000; i++) nav.CalculatePath(from, to, path);
-        report.Figure("path query bytes (goal 0)", (GC.GetAllocatedBytesForCurrentThread() - before) / 1000.0, "B");
+        report.Figure("navigation.path_query_bytes", (GC.GetAllocatedBytesForCurrentThread() - before) / 1000.0, "B");
     }
 
     private static void MeasureAgents(BenchReport report, List<Vector3> house)
@@ -91,9 +91,9 @@ public sealed class NavigationBenchmark : IBenchmark
         var walking = 0;
         foreach (var a in agents) if (a.HasPath) walking++;
         report.Note($"{walking} of {AgentCount} agents walking at the end");
-        report.Figure("100 agents frame median (goal <= 1)", Measure.Percentile(times, 0.5) / 1000.0, "ms");
-        report.Figure("100 agents frame p99", Measure.Percentile(times, 0.99) / 1000.0, "ms");
-        report.Figure("navigation bytes per frame with re-plans (goal 0)", navBytes, "B");
+        report.Figure("navigation.agents_100_frame_median", Measure.Percentile(times, 0.5) / 1000.0, "ms");
+        report.Figure("navigation.agents_100_frame_p99", Measure.Percentile(times, 0.99) / 1000.0, "ms");
+        report.Figure("navigation.bytes_per_frame_with_replans", navBytes, "B");
 
         bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var f = 0; f < frames; f++)
@@ -101,7 +101,7 @@ public sealed class NavigationBenchmark : IBenchmark
             Retarget(agents, random);
             engine.Step(dt);
         }
-        report.Figure("whole engine frame bytes with 100 agents", (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)frames, "B");
+        report.Figure("navigation.engine_bytes_per_frame_100_agents", (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)frames, "B");
     }
 
     // Arrived agents pick a new point anywhere in the house, upstairs or down: a path query each.

@@ -48,19 +48,19 @@ public sealed class RenderingBenchmark : IBenchmark
             report.Figure("rendering.draws_per_frame", stats.Draws, "draws");
             report.Figure("rendering.static_batches", stats.StaticBatches, "batches");
             var (prepareMicros, prepareBytes) = Measure.Repeat(Measured, () => engine.Rendering.PrepareFrame());
-            report.Figure("rendering.prepare_us", prepareMicros, "us per frame (culling, batching checks, sorting)");
-            report.Figure("rendering.prepare_bytes", prepareBytes, "B per frame");
+            report.Figure("rendering.prepare_us", prepareMicros, "us");
+            report.Figure("rendering.prepare_bytes", prepareBytes, "bytes");
             var backend = engine.Rendering.Backend!;
             var frame = engine.Rendering.PrepareFrame();
-            report.Figure("rendering.draw_bytes", Measure.Repeat(100, () => backend.DrawFrame(frame)).BytesPerRun, "B per frame (backend alone)");
+            report.Figure("rendering.draw_bytes", Measure.Repeat(100, () => backend.DrawFrame(frame)).BytesPerRun, "bytes");
             engine.Rendering.AttachBackend(null);
-            report.Figure("rendering.engine_bytes", Measure.Repeat(Measured, () => engine.Step(1f / 60f)).BytesPerRun, "B per frame (engine without drawing)");
+            report.Figure("rendering.engine_bytes", Measure.Repeat(Measured, () => engine.Step(1f / 60f)).BytesPerRun, "bytes");
             engine.Rendering.AttachBackend(backend);
             var bareFps = BareLoop(engine, renderers);
             report.Figure("rendering.game_fps_q1", gameFps, "fps");
             report.Figure("rendering.bare_fps", bareFps, "fps");
-            report.Figure("rendering.game_over_bare", gameFps / bareFps, "ratio (goal >= 0.8)");
-            report.Figure("rendering.bytes_per_frame", bytes, "B (goal 0)");
+            report.Figure("rendering.game_over_bare", gameFps / bareFps, "ratio");
+            report.Figure("rendering.bytes_per_frame", bytes, "bytes");
 
             foreach (var level in new[] { 0, 2 })
             {

@@ -22,20 +22,20 @@ public sealed class SceneDataBenchmark : IBenchmark
             var source = Marrowgate.Platform.Scenes.Data.SceneData.Install(engine, folder, typeof(BenchCrate).Assembly);
 
             var prepare = Measure.Samples(20, () => source.Prepare("Big", new List<string>()));
-            report.Figure("scene_prepare_500_objects_median", Measure.Percentile(prepare, 0.5) / 1000, "ms");
+            report.Figure("scenedata.scene_prepare_500_objects_median", Measure.Percentile(prepare, 0.5) / 1000, "ms");
 
             var load = Measure.Samples(20, () => engine.LoadSceneNow("Big"));
-            report.Figure("scene_load_500_objects_median", Measure.Percentile(load, 0.5) / 1000, "ms");
+            report.Figure("scenedata.scene_load_500_objects_median", Measure.Percentile(load, 0.5) / 1000, "ms");
 
             engine.Assets.TryGet<ObjectTemplate>("Shelf", out var shelf);
             engine.Instantiate(shelf, Vector3.Zero, Quaternion.Identity);
             var (copyMicros, copyBytes) = Measure.Repeat(500, () => engine.Instantiate(shelf, Vector3.One, Quaternion.Identity));
-            report.Figure("template_copy_21_objects", copyMicros, "us");
-            report.Figure("template_copy_21_objects_alloc", copyBytes / 1024, "KiB");
+            report.Figure("scenedata.template_copy_21_objects", copyMicros, "us");
+            report.Figure("scenedata.template_copy_21_objects_alloc", copyBytes / 1024, "KiB");
 
             var live = engine.Find("Crate0")!;
             var (liveMicros, _) = Measure.Repeat(500, () => engine.Instantiate(live));
-            report.Figure("live_copy_1_object", liveMicros, "us");
+            report.Figure("scenedata.live_copy_1_object", liveMicros, "us");
         }
         finally
         {

@@ -17,13 +17,8 @@ public static class AnimatorControllerFile
     public static AnimatorController? Parse(string name, string json, string fileName, Func<string, AnimationClip?> findClip, List<string> errors, List<string> warnings)
     {
         var before = errors.Count;
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException ex)
-        {
-            errors.Add($"{fileName}: not valid JSON ({ex.Message}).");
-            return null;
-        }
+        var doc = JsonFields.ParseFile(json, fileName, errors);
+        if (doc is null) return null;
         using (doc)
         {
             var root = doc.RootElement;

@@ -18,6 +18,17 @@ internal readonly struct JsonFields
 
     public JsonFields At(string where) => new(_errors, where);
 
+    /// <summary>Parses a data file (comments and trailing commas allowed); none with the error noted when it is malformed.</summary>
+    public static JsonDocument? ParseFile(string json, string fileName, List<string> errors)
+    {
+        try { return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        catch (JsonException ex)
+        {
+            errors.Add($"{fileName}: not valid JSON ({ex.Message}).");
+            return null;
+        }
+    }
+
     public void Error(string message) => _errors.Add($"{_where}: {message}");
 
     public float Float(JsonElement obj, string name, float fallback)

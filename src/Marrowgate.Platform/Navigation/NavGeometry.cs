@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowgate.Platform.Scenes;
 
 namespace Marrowgate.Platform.Navigation;
 
@@ -27,19 +28,9 @@ public static class NavGeometry
                 (i & 4) == 0 ? -halfExtents.Z : halfExtents.Z);
             c[i] = center + Vector3.Transform(local, rotation);
         }
-        // Corner index bits: 1 = +x, 2 = +y, 4 = +z. Each face is wound so that its normal points outwards.
-        Quad(triangles, c[0], c[4], c[6], c[2]); // -x
-        Quad(triangles, c[1], c[3], c[7], c[5]); // +x
-        Quad(triangles, c[0], c[1], c[5], c[4]); // -y
-        Quad(triangles, c[2], c[6], c[7], c[3]); // +y
-        Quad(triangles, c[0], c[2], c[3], c[1]); // -z
-        Quad(triangles, c[4], c[5], c[7], c[6]); // +z
+        TriangleSoup.AddBoxFaces(triangles, c);
     }
 
     /// <summary>Adds a quad as two triangles (a, b, c) and (a, c, d).</summary>
-    public static void Quad(List<Vector3> triangles, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
-    {
-        triangles.Add(a); triangles.Add(b); triangles.Add(c);
-        triangles.Add(a); triangles.Add(c); triangles.Add(d);
-    }
+    public static void Quad(List<Vector3> triangles, Vector3 a, Vector3 b, Vector3 c, Vector3 d) => TriangleSoup.AddQuad(triangles, a, b, c, d);
 }

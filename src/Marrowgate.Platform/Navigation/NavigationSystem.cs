@@ -172,7 +172,8 @@ public sealed class NavigationSystem : EngineSystem
             return;
         }
         if (_geometry.Count >= 3) Rebuild(_geometry);
-        else Engine.Log.Warning($"Scene \"{scene.Name}\" has no static geometry to walk on.");
+        // Menus and loading screens have nothing to walk on: that is normal, not a fault.
+        else Engine.Log.Info($"Scene \"{scene.Name}\" has no static geometry to walk on.");
     }
 
     /// <summary>Takes the cells under present carving obstacles out of planning when any of them changed.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowgate.Platform.Scenes;
 using Jitter2.Collision.Shapes;
 
 namespace Marrowgate.Platform.Physics;
@@ -48,18 +49,6 @@ public sealed class BoxCollider : Collider
             var local = _center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
             c[i] = Vector3.Transform(local, m);
         }
-        // Each face as two triangles; corners ordered so that cross(b - a, c - a) points out of the box.
-        Quad(into, c[0], c[2], c[3], c[1]); // -Z
-        Quad(into, c[4], c[5], c[7], c[6]); // +Z
-        Quad(into, c[0], c[4], c[6], c[2]); // -X
-        Quad(into, c[1], c[3], c[7], c[5]); // +X
-        Quad(into, c[0], c[1], c[5], c[4]); // -Y
-        Quad(into, c[2], c[6], c[7], c[3]); // +Y
-    }
-
-    private static void Quad(List<Vector3> into, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
-    {
-        into.Add(a); into.Add(b); into.Add(c);
-        into.Add(a); into.Add(c); into.Add(d);
+        TriangleSoup.AddBoxFaces(into, c);
     }
 }

@@ -95,7 +95,7 @@ public sealed class PathQueryTests
 
     public static TheoryData<string, Vector3, float, Vector3?> Samples => new()
     {
-        // The room's floor is 0–10 m; erosion keeps the walkable part 0.4 m inside its edges.
+        // The room's floor is 0–10 m; erosion keeps the walkable area 0.4 m inside its edges.
         { "above the floor, in reach", new Vector3(5, 1, 5), 1.5f, new Vector3(5, 0, 5) },
         { "above the floor, out of reach", new Vector3(5, 1, 5), 0.5f, null },
         { "beside the room, in reach", new Vector3(-1, 0, 5), 1.5f, new Vector3(0.4f, 0, 5) },
