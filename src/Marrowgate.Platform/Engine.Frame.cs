@@ -29,6 +29,7 @@ public sealed partial class Engine
 
         EndOfFrame();
         foreach (var s in _systems) Guard(s, static x => x.Present());
+        Input.EndFrame();
     }
 
     /// <summary>Runs frames of equal length; for tests and bots.</summary>

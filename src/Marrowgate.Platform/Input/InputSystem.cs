@@ -10,9 +10,9 @@ public sealed class InputSystem
     {
         public bool Device;
         public bool Virtual;
-        public bool Tap;
+        public long TapFrame = -1;
         public bool Previous;
-        public bool Current => Device || Virtual || Tap;
+        public bool AtEndOfLastFrame;
     }
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
@@ -22,6 +22,8 @@ public sealed class InputSystem
     private readonly bool[] _pointerNow = new bool[3];
     private readonly bool[] _pointerBefore = new bool[3];
     private float _unscaledDelta = 1f / 60f;
+    private long _frame;
+    private bool _inFrame;
 
     internal InputSystem(IInputDevice device, Log log)
     {
@@ -79,22 +81,24 @@ public sealed class InputSystem
     }
 
     /// <summary>True while a named button is held (by a device or an on-screen control).</summary>
-    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.Current;
+    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && IsDown(b);
 
     /// <summary>True in the frame a named button went down.</summary>
-    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.Current && !b.Previous;
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && IsDown(b) && !b.Previous;
 
     /// <summary>True in the frame a named button went up.</summary>
-    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && !b.Current && b.Previous;
+    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && !IsDown(b) && b.Previous;
 
     /// <summary>Holds or releases a named button from an on-screen control.</summary>
     public void SetVirtualButton(string name, bool down) => Button(name).Virtual = down;
 
-    /// <summary>Presses a named button for this frame only (an on-screen tap).</summary>
-    public void TapVirtualButton(string name) => Button(name).Tap = true;
+    /// <summary>Presses a named button for one frame (an on-screen tap): this frame, or the next one when called between frames.</summary>
+    public void TapVirtualButton(string name) => Button(name).TapFrame = _inFrame ? _frame : _frame + 1;
 
     internal void BeginFrame(float unscaledDelta)
     {
+        _frame++;
+        _inFrame = true;
         _unscaledDelta = unscaledDelta > 1e-5f ? unscaledDelta : 1f / 60f;
         Device.Poll();
         PointerDelta = Device.PointerDelta;
@@ -112,11 +116,19 @@ public sealed class InputSystem
         foreach (var (name, _) in Bindings.ButtonPads) Button(name);
         foreach (var (name, state) in _buttons)
         {
-            state.Previous = state.Current;
-            state.Tap = false;
+            // Compare with what the last frame saw, so a button set between frames still goes down in this one.
+            state.Previous = state.AtEndOfLastFrame;
             state.Device = DeviceButton(name);
         }
     }
+
+    internal void EndFrame()
+    {
+        foreach (var (_, state) in _buttons) state.AtEndOfLastFrame = IsDown(state);
+        _inFrame = false;
+    }
+
+    private bool IsDown(ButtonState b) => b.Device || b.Virtual || b.TapFrame == _frame;
 
     private bool DeviceButton(string name)
     {

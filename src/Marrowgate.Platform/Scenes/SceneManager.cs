@@ -116,6 +116,8 @@ public sealed class SceneManager
         for (var i = _background.Count - 1; i >= 0; i--)
         {
             var op = _background[i];
+            // Headless frames run far faster than real time: give the reading one frame's worth of it.
+            if (_engine.IsHeadless && !op.Preparation.IsCompleted) ((IAsyncResult)op.Preparation).AsyncWaitHandle.WaitOne(16);
             if (!op.Preparation.IsCompleted)
             {
                 op.Progress = MathF.Min(0.85f, op.Progress + 0.05f);

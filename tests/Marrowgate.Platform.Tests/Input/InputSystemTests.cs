@@ -55,10 +55,22 @@ public sealed class InputSystemTests
         Assert.True(input.GetButtonUp("Interact"));
 
         input.TapVirtualButton("Unhide");
+        Assert.False(input.GetButton("Unhide")); // a tap between frames belongs to the next frame
+        t.Frames(1);
         Assert.True(input.GetButtonDown("Unhide"));
         t.Frames(1);
         Assert.False(input.GetButton("Unhide"));
         Assert.True(input.GetButtonUp("Unhide"));
+
+        input.SetVirtualButton("Pause", true);
+        t.Frames(1);
+        Assert.True(input.GetButtonDown("Pause"));
+        t.Frames(1);
+        Assert.False(input.GetButtonDown("Pause"));
+        Assert.True(input.GetButton("Pause"));
+        input.SetVirtualButton("Pause", false);
+        t.Frames(1);
+        Assert.True(input.GetButtonUp("Pause"));
     }
 
     [Fact]

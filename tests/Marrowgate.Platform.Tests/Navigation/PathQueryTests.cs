@@ -87,9 +87,13 @@ public sealed class PathQueryTests
         using var t = NavScene.Load(TwoFloors());
         var path = new NavPath();
         var nav = t.Engine.Navigation;
-        nav.CalculatePath(new Vector3(1, 0, 1), new Vector3(9, UpperFloor, 9), path);
+        void Queries()
+        {
+            for (var i = 0; i < 50; i++) nav.CalculatePath(new Vector3(1, 0, 1 + i * 0.1f), new Vector3(9, UpperFloor, 9 - i * 0.1f), path);
+        }
+        Queries(); // the first pass may grow the reused buffers to the longest path
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++) nav.CalculatePath(new Vector3(1, 0, 1 + i * 0.1f), new Vector3(9, UpperFloor, 9 - i * 0.1f), path);
+        Queries();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
