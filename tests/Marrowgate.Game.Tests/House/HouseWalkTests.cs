@@ -101,14 +101,39 @@ public sealed class HouseWalkTests : IDisposable
         Assert.True(menu.ActiveSelf);
         Assert.Equal(0f, _engine.Time.TimeScale);
 
-        var resume = menu.Transform.Find("Resume Button")!.SceneObject.GetComponent<UIRect>()!.ScreenRect.Center;
-        _device.SetPointer(resume);
+        Tap(menu.Transform.Find("Resume Button")!.SceneObject.GetComponent<UIRect>()!.ScreenRect.Center);
+        Assert.False(menu.ActiveSelf);
+        Assert.Equal(1f, _engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_touch_joystick_walks_him_forward_and_the_stance_button_crouches_him()
+    {
+        var start = _player.Transform.Position;
+        var stick = _engine.FindFirst<JoystickControll>()!.GetComponent<UIRect>()!.ScreenRect;
+        // a finger half a border above the centre: full speed ahead (window rows grow downwards)
+        _device.SetPointer(stick.Center - new Vector2(0, stick.Height * 0.5f));
+        _device.SetPointerButton(PointerButton.Left, true);
+        _engine.StepFrames(60, Frame);
+        _device.SetPointerButton(PointerButton.Left, false);
+        _engine.StepFrames(2, Frame);
+        var moved = _player.Transform.Position - start;
+        Assert.InRange(moved.Z, 0.8f, 2.6f);
+        Assert.InRange(MathF.Abs(moved.X), 0f, 0.1f);
+
+        Tap(_engine.Find("HUD/Controls/Stance Button")!.GetComponent<UIRect>()!.ScreenRect.Center);
+        Assert.True(_player.crouch);
+        Assert.True(_player.imageCrouch!.Enabled);
+        Assert.False(_player.imageStand!.Enabled);
+    }
+
+    private void Tap(Vector2 at)
+    {
+        _device.SetPointer(at);
         _device.SetPointerButton(PointerButton.Left, true);
         _engine.StepFrames(2, Frame);
         _device.SetPointerButton(PointerButton.Left, false);
         _engine.StepFrames(2, Frame);
-        Assert.False(menu.ActiveSelf);
-        Assert.Equal(1f, _engine.Time.TimeScale);
     }
 
     /// <summary>Turns with the mouse towards the point and walks with W once facing it; fails if it is never reached.</summary>
