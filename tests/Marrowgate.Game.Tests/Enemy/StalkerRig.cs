@@ -120,6 +120,10 @@ public sealed class StalkerRig : IDisposable
         var enter = new SceneObject(r.Engine, "Enter", o);
         enter.Transform.Position = at + new Vector3(0, 1.01f, 0);
         place.enterPlace = enter;
+        // Out to the side, beyond the stalker's field of view from its checking spot.
+        var exit = new SceneObject(r.Engine, "Out", o);
+        exit.Transform.Position = at + new Vector3(8, 1.01f, 0);
+        place.outPlace = exit;
         var spot = new SceneObject(r.Engine, "Enemy Position", o);
         spot.Transform.Position = enemySpot;
         spot.Transform.EulerAngles = new Vector3(0, enemyYaw, 0);
