@@ -34,6 +34,17 @@ public sealed class EnemyPatrolTests
     }
 
     [Fact]
+    public void Footsteps_never_play_the_first_sound()
+    {
+        using var r = new StalkerRig(playerFeet: new Vector3(0, 0, -15), stalkerFeet: Vector3.Zero);
+        var steps = r.Enemy.footSteps;
+        for (var i = 0; i < 60; i++) r.Enemy.FootStepPlay();
+        Assert.Equal(0, r.Heard(steps[0].Name));
+        Assert.True(r.Heard(steps[1].Name) > 10);
+        Assert.True(r.Heard(steps[2].Name) > 10);
+    }
+
+    [Fact]
     public void After_losing_sight_it_follows_the_player_for_the_lost_time_then_searches_his_point_then_patrols()
     {
         HidePlace place = null!;
