@@ -5,6 +5,10 @@ public sealed class Log : IDisposable
 {
     private readonly List<ILogSink> _sinks = new();
     private readonly Func<double> _realTime;
+    private string? _lastMessage;
+    private LogLevel _lastLevel;
+    private int _repeats;
+    private readonly object _gate = new();
 
     /// <summary>Creates a log that stamps entries with the given real-time source.</summary>
     public Log(Func<double>? realTime = null)
@@ -31,13 +35,38 @@ public sealed class Log : IDisposable
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
-        var entry = new LogEntry(level, message, _realTime());
+        lock (_gate)
+        {
+            // A line repeated every frame is counted, not written again, so it cannot flood the log.
+            if (level == _lastLevel && string.Equals(message, _lastMessage, StringComparison.Ordinal))
+            {
+                _repeats++;
+                return;
+            }
+            FlushRepeats();
+            _lastLevel = level;
+            _lastMessage = message;
+            Emit(new LogEntry(level, message, _realTime()));
+        }
+    }
+
+    private void FlushRepeats()
+    {
+        if (_repeats == 0) return;
+        var count = _repeats;
+        _repeats = 0;
+        Emit(new LogEntry(_lastLevel, $"(the line before was repeated {count} more times)", _realTime()));
+    }
+
+    private void Emit(in LogEntry entry)
+    {
         foreach (var sink in _sinks) sink.Write(entry);
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
+        lock (_gate) { FlushRepeats(); }
         foreach (var sink in _sinks)
         {
             if (sink is IDisposable d) d.Dispose();
