@@ -102,7 +102,6 @@ public sealed partial class Enemy : Component
     private Vector3 lastSawPoint;
 
     private IKControl? ikControl;
-    private bool ready;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -118,8 +117,12 @@ public sealed partial class Enemy : Component
         searchState = 0;
         catchPlayerState = 0;
         playerHidePlace = null;
+    }
 
-        ready = agent is not null && player is not null && head is not null;
+    // Checked before the first frame, not at creation: a copy made at run time gets its player and points after that.
+    /// <inheritdoc />
+    protected override void Start()
+    {
         if (agent is null) Log.Error($"{Describe()} needs a NavMeshAgent on its object; the stalker will stand still.");
         if (player is null) Log.Error($"{Describe()} has no player set; the stalker will stand still.");
         if (head is null) Log.Error($"{Describe()} has no head set; the stalker will stand still.");
@@ -129,7 +132,7 @@ public sealed partial class Enemy : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (!ready || player!.IsDestroyed) return;
+        if (agent is null || head is null || player is null || player.IsDestroyed) return;
         AmbientVolume();
         SearchPlayer();
         CatchingPlayer();
