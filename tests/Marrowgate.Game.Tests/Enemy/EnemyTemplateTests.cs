@@ -60,4 +60,41 @@ public sealed class EnemyTemplateTests
             Marrowgate.Game.Flow.PlayerBank.Reset();
         }
     }
+
+    [Fact]
+    public void A_stalker_copied_at_run_time_patrols_with_the_player_and_points_given_after_the_copy()
+    {
+        var log = new Marrowgate.Platform.Diagnostics.MemoryLogSink();
+        using var engine = new Engine(new EngineOptions { AssetsDirectory = RepoFolders.Assets, Seed = 3, LogSinks = new[] { log } });
+        try
+        {
+            GameContent.Install(engine, RepoFolders.Assets);
+            engine.Scenes.AddSource(new CodeSceneSource().Add("Room", e =>
+            {
+                var floor = new SceneObject(e, "Floor");
+                floor.Transform.Position = new Vector3(0, -0.5f, 0);
+                floor.AddComponent<Marrowgate.Platform.Physics.BoxCollider>().Size = new Vector3(30, 1, 30);
+                var body = new SceneObject(e, "Player") { Tag = "Player" };
+                body.Transform.Position = new Vector3(0, 1.01f, -10);
+                body.AddComponent<Marrowgate.Platform.Physics.CharacterController>();
+                body.AddComponent<PlayerController>();
+            }));
+            Assert.True(engine.LoadSceneNow("Room"));
+            Assert.True(engine.Assets.TryGet<ObjectTemplate>("EnemyStalker", out var template));
+            var o = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            var e = o.GetComponent<Stalker>()!;
+            e.player = engine.FindFirst<PlayerController>();
+            e.wayPoints = new[] { new SceneObject(engine, "A"), new SceneObject(engine, "B") };
+            e.wayPoints[1].Transform.Position = new Vector3(0, 0, 8);
+
+            engine.StepFrames(60);
+            Assert.Equal(1, e.WayPointId);
+            Assert.True(o.Transform.Position.Z > 1f);
+            Assert.Equal(0, log.Count(Marrowgate.Platform.Diagnostics.LogLevel.Error));
+        }
+        finally
+        {
+            Marrowgate.Game.Flow.PlayerBank.Reset();
+        }
+    }
 }
