@@ -29,6 +29,12 @@ public sealed class Scene
 
     internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
 
+    internal void MoveRootFirst(SceneObject o)
+    {
+        if (!_roots.Remove(o)) return;
+        _roots.Insert(0, o);
+    }
+
     /// <summary>Finds a root object by name, or a descendant by a path such as "House/Hall".</summary>
     public SceneObject? FindByPath(string path)
     {

@@ -221,6 +221,13 @@ public sealed class Transform
         SceneObject.OnHierarchyActivityMaybeChanged(wasActive);
     }
 
+    /// <summary>Moves the object to the first place among its siblings (or among its scene's root objects).</summary>
+    public void SetAsFirstSibling()
+    {
+        if (Parent is null) SceneObject.RootScene?.MoveRootFirst(SceneObject);
+        else SetSiblingIndex(0);
+    }
+
     internal void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
