@@ -74,6 +74,12 @@ public sealed class HouseWalkTests : IDisposable
     public void Walking_into_the_kitchen_hatch_drops_him_into_the_cellar_with_broken_legs_until_they_mend()
     {
         WalkTo(new Vector2(0f, -2.4f));
+        // the kitchen door is shut: up to it, E, and through once it has swung open
+        WalkTo(new Vector2(-1.1f, -2.4f));
+        _device.Press(Key.E);
+        _engine.StepFrames(1, Frame);
+        _device.Release(Key.E);
+        _engine.StepFrames(90, Frame);
         WalkTo(new Vector2(-3f, -2.4f));
         WalkTo(new Vector2(-4.5f, -1.1f), stopOnLeave: true);
         for (var i = 0; i < 120 && !_player.lockedMovement; i++) _engine.StepFrames(1, Frame);
