@@ -96,7 +96,7 @@ public sealed class HousePlaythroughTests : IDisposable
         StandAt(-1.0f, Upper, -2.0f);
         Use(new Vector3(-2f, 4.3f, -2.2f));
         Settle(1.5f);
-        StandAt(-5.0f, Upper, -4.9f);
+        StandAt(-3.2f, Upper, -3.3f);
         var puzzle = _engine.Find("Interaction/Puzzle")!.GetComponent<Puzzle>()!;
         Assert.False(puzzle.activated);
         foreach (var block in Solution(puzzle))
@@ -118,6 +118,8 @@ public sealed class HousePlaythroughTests : IDisposable
         Use(new Vector3(-5f, 3.4f, 4.6f), expect: bed.SceneObject);
         Assert.Same(bed, _player.hidePlace);
         Assert.True(_player.lockedMovement);
+        // he looks out from under the frame, above the floor
+        Assert.InRange(_ray.Transform.Position.Y, 3.1f, 3.4f);
         Settle(1.5f);
         Press(Key.Q);
         Settle(1.5f);
