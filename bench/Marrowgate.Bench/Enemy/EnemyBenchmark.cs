@@ -25,7 +25,7 @@ public sealed class EnemyBenchmark : IBenchmark
     /// <inheritdoc />
     public void Run(BenchReport report)
     {
-        var assets = FindAssets();
+        var assets = BenchScenes.FindAssets();
         if (assets is null)
         {
             report.Note("enemy: no assets folder found above the program");
@@ -87,16 +87,16 @@ public sealed class EnemyBenchmark : IBenchmark
 
     private static void Build(Engine e)
     {
-        Box(e, "Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        BenchScenes.Box(e, "Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
         for (var i = 0; i < 4; i++)
         {
             var side = i < 2 ? new Vector3(0, 2, i == 0 ? 20.5f : -20.5f) : new Vector3(i == 2 ? 20.5f : -20.5f, 2, 0);
-            Box(e, "Wall" + i, side, i < 2 ? new Vector3(42, 4, 1) : new Vector3(1, 4, 42));
+            BenchScenes.Box(e, "Wall" + i, side, i < 2 ? new Vector3(42, 4, 1) : new Vector3(1, 4, 42));
         }
         // A corner closed off by two walls, where the player hides from sight during the patrol.
-        Box(e, "Corner X", new Vector3(-14, 2, -10), new Vector3(12, 4, 1));
-        Box(e, "Corner Z", new Vector3(-8, 2, -15), new Vector3(1, 4, 10));
-        Box(e, "Table", new Vector3(3, 0.4f, 3), new Vector3(1.5f, 0.8f, 1));
+        BenchScenes.Box(e, "Corner X", new Vector3(-14, 2, -10), new Vector3(12, 4, 1));
+        BenchScenes.Box(e, "Corner Z", new Vector3(-8, 2, -15), new Vector3(1, 4, 10));
+        BenchScenes.Box(e, "Table", new Vector3(3, 0.4f, 3), new Vector3(1.5f, 0.8f, 1));
 
         var body = new SceneObject(e, "Player") { Tag = "Player", Layer = 8 };
         body.Transform.Position = new Vector3(0, 1.01f, 0);
@@ -114,14 +114,14 @@ public sealed class EnemyBenchmark : IBenchmark
         var agent = o.AddComponent<NavMeshAgent>();
         agent.StoppingDistance = 0.5f;
         var animator = o.AddComponent<Animator>();
-        animator.Controller = Asset<AnimatorController>(e, "stalker");
+        animator.Controller = BenchScenes.Asset<AnimatorController>(e, "stalker");
         animator.HeadPath = "Body/Head";
         o.AddComponent<AudioSource>().PlayOnAwake = false;
         var skeleton = new SceneObject(e, "Body", o);
         var skull = new SceneObject(e, "Head", skeleton);
         skull.Transform.LocalPosition = new Vector3(0, 1.97f, 0);
         var danger = new SceneObject(e, "Danger", o).AddComponent<AudioSource>();
-        danger.Clip = Asset<AudioClip>(e, "danger_loop");
+        danger.Clip = BenchScenes.Asset<AudioClip>(e, "danger_loop");
         danger.Loop = true;
         var enemy = o.AddComponent<Stalker>();
         enemy.player = pc;
@@ -134,7 +134,7 @@ public sealed class EnemyBenchmark : IBenchmark
         enemy.lostTime = 2f;
         enemy.patrolTime = 0.5f;
         enemy.walkSpeed = 2.5f;
-        enemy.footSteps = new[] { Asset<AudioClip>(e, "stalker_step_1"), Asset<AudioClip>(e, "stalker_step_2"), Asset<AudioClip>(e, "stalker_step_3") };
+        enemy.footSteps = new[] { BenchScenes.Asset<AudioClip>(e, "stalker_step_1"), BenchScenes.Asset<AudioClip>(e, "stalker_step_2"), BenchScenes.Asset<AudioClip>(e, "stalker_step_3") };
         enemy.catchDistance = 0f;
         var group = new SceneObject(e, "Way Points");
         var points = new[] { new Vector3(0, 0, 0), new Vector3(15, 0, 15), new Vector3(15, 0, -15), new Vector3(5, 0, 5), new Vector3(-15, 0, 15) };
@@ -145,25 +145,5 @@ public sealed class EnemyBenchmark : IBenchmark
             enemy.wayPoints[i].Transform.Position = points[i];
         }
         o.AddComponent<IKControl>();
-    }
-
-    private static void Box(Engine e, string name, Vector3 center, Vector3 size)
-    {
-        var o = new SceneObject(e, name);
-        o.Transform.Position = center;
-        o.AddComponent<BoxCollider>().Size = size;
-    }
-
-    private static T Asset<T>(Engine e, string name) where T : class =>
-        e.Assets.TryGet<T>(name, out var asset) && asset is not null ? asset : throw new InvalidOperationException("missing asset " + name);
-
-    private static string? FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(dir.FullName, "Marrowgate.sln")) && Directory.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }

@@ -22,7 +22,7 @@ public sealed class LevelSessionBenchmark : IBenchmark
     /// <inheritdoc />
     public void Run(BenchReport report)
     {
-        var assets = FindAssets();
+        var assets = BenchScenes.FindAssets();
         if (assets is null)
         {
             report.Note("session: no assets folder found above the program");
@@ -51,15 +51,5 @@ public sealed class LevelSessionBenchmark : IBenchmark
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         report.Figure("session.frame_time", sw.Elapsed.TotalMilliseconds / frames, "ms");
         report.Figure("session.bytes_per_frame", bytes / (double)frames, "bytes");
-    }
-
-    private static string? FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(candidate, "scenes", "LevelSessionTest.json"))) return candidate;
-        }
-        return null;
     }
 }

@@ -22,7 +22,7 @@ public sealed class PlayerBenchmark : IBenchmark
     /// <inheritdoc />
     public void Run(BenchReport report)
     {
-        var assets = FindAssets();
+        var assets = BenchScenes.FindAssets();
         if (assets is null)
         {
             report.Note("player: no assets folder found above the program");
@@ -89,13 +89,13 @@ public sealed class PlayerBenchmark : IBenchmark
 
     private static void Build(Engine e)
     {
-        Box(e, "Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        BenchScenes.Box(e, "Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
         for (var i = 0; i < 4; i++)
         {
             var side = i < 2 ? new Vector3(0, 2, i == 0 ? 20.5f : -20.5f) : new Vector3(i == 2 ? 20.5f : -20.5f, 2, 0);
-            Box(e, "Wall" + i, side, i < 2 ? new Vector3(42, 4, 1) : new Vector3(1, 4, 42));
+            BenchScenes.Box(e, "Wall" + i, side, i < 2 ? new Vector3(42, 4, 1) : new Vector3(1, 4, 42));
         }
-        Box(e, "Table", new Vector3(3, 0.4f, 3), new Vector3(1.5f, 0.8f, 1));
+        BenchScenes.Box(e, "Table", new Vector3(3, 0.4f, 3), new Vector3(1.5f, 0.8f, 1));
 
         var body = new SceneObject(e, "Player") { Tag = "Player", Layer = 8 };
         body.Transform.Position = new Vector3(0, 1.01f, 0);
@@ -107,8 +107,8 @@ public sealed class PlayerBenchmark : IBenchmark
         head.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         var eye = new SceneObject(e, "Eye", head);
         var clips = eye.AddComponent<ClipPlayer>();
-        clips.Clips.Add(Asset<AnimationClip>(e, "camera_idle"));
-        clips.Clips.Add(Asset<AnimationClip>(e, "camera_move"));
+        clips.Clips.Add(BenchScenes.Asset<AnimationClip>(e, "camera_idle"));
+        clips.Clips.Add(BenchScenes.Asset<AnimationClip>(e, "camera_move"));
         eye.AddComponent<FootStepRelay>();
 
         var canvas = new SceneObject(e, "Controls").AddComponent<Canvas>();
@@ -141,27 +141,7 @@ public sealed class PlayerBenchmark : IBenchmark
         pc.cameraIdleAnimName = "camera_idle";
         pc.cameraMoveAnimName = "camera_move";
         pc.obstacleLayers = LayerMask.Of(0);
-        foreach (var n in new[] { "footstep_wood_1", "footstep_wood_2", "footstep_wood_3" }) pc.footSteps.Add(Asset<AudioClip>(e, n));
+        foreach (var n in new[] { "footstep_wood_1", "footstep_wood_2", "footstep_wood_3" }) pc.footSteps.Add(BenchScenes.Asset<AudioClip>(e, n));
         e.Input.CursorLocked = true;
-    }
-
-    private static void Box(Engine e, string name, Vector3 center, Vector3 size)
-    {
-        var o = new SceneObject(e, name);
-        o.Transform.Position = center;
-        o.AddComponent<BoxCollider>().Size = size;
-    }
-
-    private static T Asset<T>(Engine e, string name) where T : class =>
-        e.Assets.TryGet<T>(name, out var asset) && asset is not null ? asset : throw new InvalidOperationException("missing asset " + name);
-
-    private static string? FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(dir.FullName, "Marrowgate.sln")) && Directory.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }

@@ -19,7 +19,7 @@ public sealed class UiWindowBenchmark : IBenchmark
     /// <inheritdoc />
     public void Run(BenchReport report)
     {
-        var assets = FindAssets();
+        var assets = BenchScenes.FindAssets();
         if (assets is null)
         {
             report.Note("ui-window: no assets folder found above the program");
@@ -76,15 +76,5 @@ public sealed class UiWindowBenchmark : IBenchmark
         {
             Raylib.CloseWindow();
         }
-    }
-
-    private static string? FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "fonts"))) return candidate;
-        }
-        return null;
     }
 }
