@@ -1,0 +1,67 @@
+using System.Numerics;
+using Marrowgate.Game.Flow;
+using Marrowgate.Game.Session;
+using Marrowgate.Game.Tests.Support;
+using Marrowgate.Hosting;
+using Marrowgate.Platform;
+using Marrowgate.Platform.Diagnostics;
+using Marrowgate.Platform.Input;
+using Marrowgate.Platform.Navigation;
+using Stalker = Marrowgate.Game.Enemy.Enemy;
+
+namespace Marrowgate.Game.Tests.House;
+
+/// <summary>The stalker in the real house: a catch in the open hall.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class HouseStalkerTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly ScriptedInputDevice _device = new();
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("marrowgate-stalker-");
+    private readonly MemoryLogSink _log = new();
+    private readonly Engine _engine;
+    private readonly PlayerController _player;
+    private readonly Stalker _stalker;
+    private readonly NavMeshAgent _agent;
+
+    public HouseStalkerTests()
+    {
+        _engine = new Engine(new EngineOptions { AssetsDirectory = RepoFolders.Assets, DataDirectory = _data.FullName, Seed = 5, InputDevice = _device, LogSinks = new[] { _log } });
+        GameContent.Install(_engine, RepoFolders.Assets);
+        Assert.True(_engine.LoadSceneNow("House"));
+        _engine.StepFrames(2, Frame);
+        _player = _engine.FindWithTag("Player")!.GetComponent<PlayerController>()!;
+        _stalker = _engine.FindWithTag(Stalker.EnemyTag)!.GetComponent<Stalker>()!;
+        _agent = _stalker.GetComponent<NavMeshAgent>()!;
+    }
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        _data.Delete(recursive: true);
+        PlayerBank.Reset();
+    }
+
+    [Fact]
+    public void A_player_standing_in_its_path_is_caught_and_the_game_is_over()
+    {
+        _player.Transform.Position = new Vector3(-0.8f, 0.92f, -4.6f);
+        Assert.True(_agent.Warp(new Vector3(-0.8f, 0f, 1.5f)));
+        _stalker.Transform.EulerAngles = new Vector3(0, 180, 0);
+        var over = GameManager.Instance!.gameOver!;
+        Assert.True(RunUntil(() => _stalker.seePlayer, 2f), "it never saw him");
+        Assert.True(RunUntil(() => over.ActiveSelf, 30f), "the game-over screen never came");
+        Assert.Equal(0f, _engine.Time.TimeScale);
+    }
+
+    private bool RunUntil(Func<bool> condition, float seconds)
+    {
+        for (var i = 0; i < (int)(seconds / Frame); i++)
+        {
+            _engine.StepFrames(1, Frame);
+            if (condition()) return true;
+        }
+        return false;
+    }
+}
