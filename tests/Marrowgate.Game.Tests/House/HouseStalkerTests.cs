@@ -55,6 +55,21 @@ public sealed class HouseStalkerTests : IDisposable
         Assert.Equal(0f, _engine.Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData("Interaction/Living Bottle")]
+    [InlineData("Interaction/Kitchen Tin Can")]
+    public void A_noise_thing_dropped_hard_sends_the_stalker_to_where_it_landed(string path)
+    {
+        _engine.StepFrames(70, Frame);
+        var thing = _engine.Find(path)!;
+        Assert.True(_stalker.LastSawPoint == Vector3.Zero);
+        thing.Transform.Position += new Vector3(0, 1.5f, 0);
+        Assert.True(RunUntil(() => _stalker.LastSawPoint != Vector3.Zero, 2f), "the stalker never heard it");
+        var flat = (_stalker.LastSawPoint - thing.Transform.Position) with { Y = 0 };
+        Assert.True(flat.Length() < 1.5f, $"it heard it at {_stalker.LastSawPoint}, the thing lies at {thing.Transform.Position}");
+        Assert.Equal(1, _engine.Audio.Journal.CountOf("item_drop"));
+    }
+
     private bool RunUntil(Func<bool> condition, float seconds)
     {
         for (var i = 0; i < (int)(seconds / Frame); i++)
