@@ -24,9 +24,9 @@ public sealed class HousePlaythroughTests : IDisposable
     private const float Ground = 0.92f;
     private const float Upper = 3.92f;
 
-    private readonly ScriptedInputDevice _device = new();
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("marrowgate-playthrough-");
-    private readonly MemoryLogSink _log = new();
+    private readonly HouseGame _game = new(seed: 11, settleFrames: 60);
+    private readonly ScriptedInputDevice _device;
+    private readonly MemoryLogSink _log;
     private readonly Engine _engine;
     private readonly PlayerController _player;
     private readonly Inventory _inventory;
@@ -34,21 +34,15 @@ public sealed class HousePlaythroughTests : IDisposable
 
     public HousePlaythroughTests()
     {
-        _engine = new Engine(new EngineOptions { AssetsDirectory = RepoFolders.Assets, DataDirectory = _data.FullName, Seed = 11, InputDevice = _device, LogSinks = new[] { _log } });
-        GameContent.Install(_engine, RepoFolders.Assets);
-        Assert.True(_engine.LoadSceneNow("House"));
-        _engine.StepFrames(60, Frame);
-        _player = _engine.FindWithTag("Player")!.GetComponent<PlayerController>()!;
+        _device = _game.Device;
+        _log = _game.Log;
+        _engine = _game.Engine;
+        _player = _game.Player;
         _inventory = _player.GetComponent<Inventory>()!;
         _ray = _engine.FindFirst<Interact>()!;
     }
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        _data.Delete(recursive: true);
-        Marrowgate.Game.Flow.PlayerBank.Reset();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void From_the_entrance_every_lock_on_the_route_gives_way_to_what_the_house_offers()

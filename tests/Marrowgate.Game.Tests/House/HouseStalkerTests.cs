@@ -17,9 +17,9 @@ public sealed class HouseStalkerTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly ScriptedInputDevice _device = new();
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("marrowgate-stalker-");
-    private readonly MemoryLogSink _log = new();
+    private readonly HouseGame _game = new(seed: 5, settleFrames: 2);
+    private readonly ScriptedInputDevice _device;
+    private readonly MemoryLogSink _log;
     private readonly Engine _engine;
     private readonly PlayerController _player;
     private readonly Stalker _stalker;
@@ -27,21 +27,15 @@ public sealed class HouseStalkerTests : IDisposable
 
     public HouseStalkerTests()
     {
-        _engine = new Engine(new EngineOptions { AssetsDirectory = RepoFolders.Assets, DataDirectory = _data.FullName, Seed = 5, InputDevice = _device, LogSinks = new[] { _log } });
-        GameContent.Install(_engine, RepoFolders.Assets);
-        Assert.True(_engine.LoadSceneNow("House"));
-        _engine.StepFrames(2, Frame);
-        _player = _engine.FindWithTag("Player")!.GetComponent<PlayerController>()!;
+        _device = _game.Device;
+        _log = _game.Log;
+        _engine = _game.Engine;
+        _player = _game.Player;
         _stalker = _engine.FindWithTag(Stalker.EnemyTag)!.GetComponent<Stalker>()!;
         _agent = _stalker.GetComponent<NavMeshAgent>()!;
     }
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        _data.Delete(recursive: true);
-        PlayerBank.Reset();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void A_player_standing_in_its_path_is_caught_and_the_game_is_over()

@@ -22,29 +22,23 @@ public sealed class HouseWalkTests : IDisposable
     private const float Frame = 1f / 60f;
     private const float UpperFloor = 3f;
 
-    private readonly ScriptedInputDevice _device = new();
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("marrowgate-house-");
-    private readonly MemoryLogSink _log = new();
+    private readonly HouseGame _game = new(seed: 7, settleFrames: 30);
+    private readonly ScriptedInputDevice _device;
+    private readonly MemoryLogSink _log;
     private readonly Engine _engine;
     private readonly PlayerController _player;
     private readonly CharacterController _mover;
 
     public HouseWalkTests()
     {
-        _engine = new Engine(new EngineOptions { AssetsDirectory = RepoFolders.Assets, DataDirectory = _data.FullName, Seed = 7, InputDevice = _device, LogSinks = new[] { _log } });
-        GameContent.Install(_engine, RepoFolders.Assets);
-        Assert.True(_engine.LoadSceneNow("House"));
-        _engine.StepFrames(30, Frame);
-        _player = _engine.FindWithTag("Player")!.GetComponent<PlayerController>()!;
+        _device = _game.Device;
+        _log = _game.Log;
+        _engine = _game.Engine;
+        _player = _game.Player;
         _mover = _player.GetComponent<CharacterController>()!;
     }
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        _data.Delete(recursive: true);
-        Marrowgate.Game.Flow.PlayerBank.Reset();
-    }
+    public void Dispose() => _game.Dispose();
 
     private float Feet => _mover.Transform.Position.Y + _mover.Center.Y - _mover.Height * 0.5f;
 
