@@ -50,7 +50,9 @@ public sealed partial class NavMeshAgent
         {
             var corner = _path[_nextCorner];
             var toCorner = corner - foot;
-            var d = toCorner.Length();
+            // Progress is measured across the floor: a corner on a step seam sits between the two step heights,
+            // above the floor the agent is snapped to, and measured in 3D it would never be reached.
+            var d = new Vector2(toCorner.X, toCorner.Z).Length();
             var reaches = d <= budget;
             var next = reaches ? corner : foot + toCorner * (budget / d);
             var t = nav.ClipMove(foot, next, Radius, Height, SceneObject);
@@ -61,7 +63,7 @@ public sealed partial class NavMeshAgent
                 next = foot + (next - foot) * back;
                 blocked = true;
             }
-            if (d > 1e-6f) heading = toCorner / d;
+            if (d > 1e-6f) heading = new Vector3(toCorner.X, 0, toCorner.Z) / d;
             foot = next;
             if (blocked) break;
             if (!reaches) break; // the whole budget went into this leg

@@ -89,6 +89,26 @@ public sealed class AgentTests
         Assert.True(maxHeightChange <= 0.41f, $"a single frame rose {maxHeightChange} m: it did not walk the steps");
     }
 
+    [Theory]
+    [InlineData(2.2f)]
+    [InlineData(3.5f)]
+    public void An_agent_that_turns_on_a_step_seam_walks_on_off_the_stairs(float speed)
+    {
+        // Down the stair and round its bottom corner, then back up: the turns fall on seams whose corner lies
+        // between two step heights, above the floor the agent stands on.
+        using var t = NavScene.Load(RampedStair());
+        var above = new Vector3(6.65f, 3.4f, 9.5f);
+        var below = new Vector3(4, 0, 3);
+        var agent = NavScene.Agent(t.Engine, below, speed);
+        foreach (var goal in new[] { above, below })
+        {
+            Assert.True(agent.SetDestination(goal));
+            NavScene.WalkUntilStill(t, agent);
+            Assert.False(agent.HasPath, $"stuck at {agent.Transform.Position} on the way to {goal}");
+            Assert.True(Vector3.Distance(goal, agent.Transform.Position) < 0.05f, $"ended at {agent.Transform.Position}");
+        }
+    }
+
     [Fact]
     public void A_disabled_agent_ignores_destinations_and_resumes_on_the_mesh_when_enabled()
     {

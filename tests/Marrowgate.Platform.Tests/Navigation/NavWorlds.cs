@@ -64,4 +64,21 @@ internal static class NavWorlds
             NavGeometry.AddBox(t, new Vector3(6.2f, 0, 2 + 0.4f * k), new Vector3(7.8f, 0.2f * (k + 1), 2 + 0.4f * (k + 1)));
         return t;
     }
+
+    /// <summary>
+    /// A cellar stair: twelve 0.283 m steps (x 6.1–7.2) falling from a 3.4 m landing at z = 8.5 to a floor at z = 4.3,
+    /// with a sloped board laid over them, as a character walks it, and the floor beside the stair's foot.
+    /// </summary>
+    public static List<Vector3> RampedStair()
+    {
+        var t = new List<Vector3>();
+        const float rise = 3.4f / 12f;
+        Floor(t, 0, 0, 8, 8.6f);
+        Floor(t, 5, 8.5f, 8, 10, top: 3.4f);
+        for (var k = 1; k <= 12; k++)
+            NavGeometry.AddBox(t, new Vector3(6.1f, 0, 8.5f - 0.35f * k), new Vector3(7.2f, rise * (13 - k), 8.5f - 0.35f * (k - 1)));
+        var slope = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -38.991f * MathF.PI / 180f);
+        NavGeometry.AddBox(t, new Vector3(6.65f, 1.5834f, 6.1444f), new Vector3(0.55f, 0.15f, 2.70185f), slope);
+        return t;
+    }
 }
