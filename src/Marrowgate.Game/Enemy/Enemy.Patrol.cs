@@ -7,6 +7,7 @@ namespace Marrowgate.Game.Enemy;
 public sealed partial class Enemy
 {
     private bool patrolWaitPending;
+    private Vector3 wayPointGoal;
 
     /// <summary>Plays one footstep on the stalker's own source; entry 0 is never chosen. Bound to the walk clip's events.</summary>
     public void FootStepPlay()
@@ -28,12 +29,13 @@ public sealed partial class Enemy
             EnemySetDestination(point.Transform.Position);
             wpID = a;
             point.Transform.SetAsFirstSibling();
+            wayPointGoal = ReachableGoal(point.Transform.Position);
         }
 
         if (wpID == -1) return;
         var target = wayPoints[wpID];
         if (target is null || target.IsDestroyed) return;
-        if (Vector3.Distance(Transform.Position, target.Transform.Position) <= agent!.StoppingDistance)
+        if (Vector3.Distance(Transform.Position, wayPointGoal) <= agent!.StoppingDistance)
         {
             EnemySetDestination(Transform.Position);
             // Standing at the point asks for a wait every frame. The first one to end releases the point and the
@@ -44,6 +46,15 @@ public sealed partial class Enemy
                 StartRoutine(WaitPatrolTime(0));
             }
         }
+    }
+
+    // A way point off the walkable mesh counts as reached at the nearest place its path ends, and one with no path
+    // at all where the stalker stands: otherwise it would walk up to the point and wait there for good.
+    private Vector3 ReachableGoal(Vector3 point)
+    {
+        var a = agent!;
+        if (!a.Enabled) return point;
+        return a.HasPath ? a.Destination : Transform.Position;
     }
 
     private IEnumerator WaitPatrolTime(int state)

@@ -42,6 +42,14 @@ public sealed partial class Enemy
         if (seePlayer || IsNoPoint(lastSawPoint) || searchState != 0) return;
         if (SnapToMesh(lastSawPoint, SearchSnapRadius, out var onMesh)) lastSawPoint = onMesh;
         EnemySetDestination(lastSawPoint);
+        var a = agent!;
+        if (a.Enabled)
+        {
+            // A point it cannot walk to would hold it for good: it searches the nearest place its path reaches
+            // instead, and with no path at all it searches where it stands.
+            if (!a.HasPath) lastSawPoint = Transform.Position;
+            else if (Vector3.Distance(a.Destination, lastSawPoint) > SearchReach) lastSawPoint = a.Destination;
+        }
         if (Vector3.Distance(Transform.Position, lastSawPoint) > SearchReach) return;
         EnemySetDestination(Transform.Position);
         lastSawPoint = Vector3.Zero;
@@ -59,11 +67,20 @@ public sealed partial class Enemy
         {
             var at = spot.Transform.Position;
             EnemySetDestination(at);
-            if (Vector3.Distance(Transform.Position, at) > agent!.StoppingDistance) return;
+            var a = agent!;
+            // A spot beside the furniture may lie off the walkable mesh: the end of the path to it stands for it.
+            // With no path there at all the check is given up.
+            if (a.Enabled && !a.HasPath)
+            {
+                playerHidePlace = null;
+                return;
+            }
+            var goal = a.Enabled ? a.Destination : at;
+            if (Vector3.Distance(Transform.Position, goal) > a.StoppingDistance) return;
             StartRoutine(WaitOnHidePlace());
             searchState = 2;
             Transform.Rotation = spot.Transform.Rotation;
-            agent.Enabled = false;
+            a.Enabled = false;
             return;
         }
         playerHidePlace = null;
