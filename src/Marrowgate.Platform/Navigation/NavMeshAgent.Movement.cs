@@ -7,6 +7,7 @@ public sealed partial class NavMeshAgent
 {
     private const float ArriveEpsilon = 1e-3f;
     private const float StopMargin = 0.01f;
+    private const float CornerReach = 0.05f;
 
     /// <summary>One frame of walking: speed towards its target, along the corners, stopped by obstacles, on the floor.</summary>
     internal void Step(float dt, NavMesh mesh)
@@ -64,6 +65,9 @@ public sealed partial class NavMeshAgent
                 blocked = true;
             }
             if (d > 1e-6f) heading = new Vector3(toCorner.X, 0, toCorner.Z) / d;
+            // Held by an obstacle within a body's width of a corner (a shut door round the bend): face the way on,
+            // towards what holds it, not along the leg it came by.
+            if (blocked && d < Radius + CornerReach && _nextCorner + 1 < _path.Count) heading = FlatDirection(foot, _path[_nextCorner + 1], heading);
             foot = next;
             if (blocked) break;
             if (!reaches) break; // the whole budget went into this leg
@@ -103,6 +107,13 @@ public sealed partial class NavMeshAgent
         var goal = Rotations.LookRotation(heading);
         Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, goal, AngularSpeed * dt);
         _writtenVersion = Transform.Version;
+    }
+
+    private static Vector3 FlatDirection(Vector3 from, Vector3 to, Vector3 otherwise)
+    {
+        var flat = new Vector3(to.X - from.X, 0, to.Z - from.Z);
+        var length = flat.Length();
+        return length > 1e-6f ? flat / length : otherwise;
     }
 
     private static float MoveTowards(float current, float target, float maxDelta) =>

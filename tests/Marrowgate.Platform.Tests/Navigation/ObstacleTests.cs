@@ -40,6 +40,23 @@ public sealed class ObstacleTests
     }
 
     [Fact]
+    public void An_agent_held_by_a_closed_door_round_a_bend_turns_to_face_the_door()
+    {
+        // Up along the wall, then a sharp turn through the doorway: the door holds it at the bend.
+        // A thick door: it holds the agent a little before the bend.
+        using var t = NavScene.Load(WallWithDoorways(5f), e => Door(e).Size = new Vector3(0.22f, 2f, 1.2f));
+        var agent = NavScene.Agent(t.Engine, new Vector3(5.5f, 0, 0.8f));
+        Assert.True(agent.SetDestination(new Vector3(9, 0, 5)));
+        NavScene.WalkUntilStill(t, agent);
+
+        Assert.True(agent.HasPath);
+        Assert.True(agent.Transform.Position.X < 5.8f, $"it stands at {agent.Transform.Position}");
+        t.Frames(60); // time to turn
+        Assert.True(agent.Transform.Position.Z < 4.5f, $"it stands at {agent.Transform.Position}");
+        Assert.True(agent.Transform.Forward.X > 0.25f, $"it faces {agent.Transform.Forward}, along the wall, not the door");
+    }
+
+    [Fact]
     public void A_door_that_closes_in_front_of_a_walking_agent_stops_it_and_one_closing_on_it_lets_it_leave()
     {
         NavObstacle? door = null;
