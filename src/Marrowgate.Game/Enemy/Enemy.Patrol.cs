@@ -35,6 +35,13 @@ public sealed partial class Enemy
         if (wpID == -1) return;
         var target = wayPoints[wpID];
         if (target is null || target.IsDestroyed) return;
+        // On a plain patrol a walk that lost its path (moved by a script, a door padlocked on the way) is asked for again.
+        if (!seePlayer && !searchPlayer && searchState == 0 && IsNoPoint(lastSawPoint) && agent!.Enabled && !agent.HasPath
+            && Vector3.Distance(Transform.Position, wayPointGoal) > agent.StoppingDistance)
+        {
+            EnemySetDestination(target.Transform.Position);
+            wayPointGoal = ReachableGoal(target.Transform.Position);
+        }
         if (Vector3.Distance(Transform.Position, wayPointGoal) <= agent!.StoppingDistance)
         {
             EnemySetDestination(Transform.Position);
