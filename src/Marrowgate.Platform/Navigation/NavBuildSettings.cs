@@ -21,6 +21,12 @@ public sealed class NavBuildSettings
     /// <summary>Steepest walkable slope in degrees.</summary>
     public float MaxSlope { get; set; } = 45f;
 
+    /// <summary>
+    /// Walkable patches smaller than this, in square metres, are dropped: table tops, bed covers and the hollow insides
+    /// of furniture, which no path can reach and which would otherwise be the nearest floor to a point above them.
+    /// </summary>
+    public float MinRegionArea { get; set; }
+
     /// <summary>A copy that later changes to this one do not affect.</summary>
     public NavBuildSettings Clone() => (NavBuildSettings)MemberwiseClone();
 
@@ -32,8 +38,11 @@ public sealed class NavBuildSettings
         if (!(AgentHeight > 0) || !float.IsFinite(AgentHeight)) return $"agent height {AgentHeight} must be above 0";
         if (!(MaxClimb >= 0) || !float.IsFinite(MaxClimb)) return $"maximum climb {MaxClimb} must be 0 or more";
         if (!(MaxSlope is >= 0 and < 90)) return $"maximum slope {MaxSlope} must lie in [0, 90)";
+        if (!(MinRegionArea >= 0) || !float.IsFinite(MinRegionArea)) return $"smallest patch {MinRegionArea} m² must be 0 or more";
         return null;
     }
+
+    internal int MinRegionCells => (int)MathF.Ceiling(MinRegionArea / (CellSize * CellSize) - 1e-3f);
 
     internal int HeightCells => Math.Max(1, (int)MathF.Ceiling(AgentHeight / CellHeight - 1e-3f));
 

@@ -100,6 +100,7 @@ internal sealed class NavGrid
         grid.ColumnStart[columns] = i;
         grid.BuildLinks(height, climb);
         grid.Erode(settings.ErosionDistance);
+        grid.DropSmallPatches(settings.MinRegionCells);
         return grid;
     }
 
@@ -204,6 +205,39 @@ internal sealed class NavGrid
             dist[c] = best;
         }
         for (var c = 0; c < CellCount; c++) Walkable[c] = dist[c] >= threshold;
+    }
+
+    // Connected walkable patches (through links between walkable cells) smaller than the minimum are no floor.
+    private void DropSmallPatches(int minCells)
+    {
+        if (minCells <= 1) return;
+        var patch = new int[CellCount];
+        Array.Fill(patch, -1);
+        var stack = new Stack<int>();
+        var members = new List<int>();
+        var next = 0;
+        for (var start = 0; start < CellCount; start++)
+        {
+            if (!Walkable[start] || patch[start] >= 0) continue;
+            members.Clear();
+            patch[start] = next;
+            stack.Push(start);
+            while (stack.Count > 0)
+            {
+                var c = stack.Pop();
+                members.Add(c);
+                for (var d = 0; d < 4; d++)
+                {
+                    var n = Links[c * 4 + d];
+                    if (n < 0 || !Walkable[n] || patch[n] >= 0) continue;
+                    patch[n] = next;
+                    stack.Push(n);
+                }
+            }
+            next++;
+            if (members.Count >= minCells) continue;
+            foreach (var c in members) Walkable[c] = false;
+        }
     }
 
     /// <summary>The floor cell of a column an agent at height <paramref name="nearY"/> stands on (eroded cells too).</summary>

@@ -75,7 +75,7 @@ public static class NavMeshBuilder
             h ^= BitConverter.SingleToUInt32Bits(f);
             h *= 1099511628211UL;
         }
-        Mix(s.CellSize); Mix(s.CellHeight); Mix(s.AgentRadius); Mix(s.AgentHeight); Mix(s.MaxClimb); Mix(s.MaxSlope);
+        Mix(s.CellSize); Mix(s.CellHeight); Mix(s.AgentRadius); Mix(s.AgentHeight); Mix(s.MaxClimb); Mix(s.MaxSlope); Mix(s.MinRegionArea);
         Mix(triangles.Count);
         for (var i = 0; i < triangles.Count; i++)
         {

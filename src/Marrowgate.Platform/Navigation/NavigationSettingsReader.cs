@@ -6,7 +6,7 @@ namespace Marrowgate.Platform.Navigation;
 /// <summary>Reads a scene's "navigation" settings: the agent size and grid the walkable mesh is built for.</summary>
 internal static class NavigationSettingsReader
 {
-    private const string Known = "cellSize, cellHeight, agentRadius, agentHeight, maxClimb, maxSlope";
+    private const string Known = "cellSize, cellHeight, agentRadius, agentHeight, maxClimb, maxSlope, minRegionArea";
 
     /// <summary>The defaults with the file's values over them, or none (with errors) when any value is bad.</summary>
     public static NavBuildSettings? Read(JsonElement e, DataWhere at, DataReadContext ctx)
@@ -36,6 +36,7 @@ internal static class NavigationSettingsReader
                 case "agentHeight": s.AgentHeight = v; break;
                 case "maxClimb": s.MaxClimb = v; break;
                 case "maxSlope": s.MaxSlope = v; break;
+                case "minRegionArea": s.MinRegionArea = v; break;
                 default:
                     ctx.Error(field, $"navigation has no setting \"{p.Name}\" (known: {Known})");
                     ok = false;

@@ -88,6 +88,25 @@ public sealed class MeshLifecycleTests
         Assert.False(Connected(step, new NavBuildSettings { MaxClimb = 0.3f }, new Vector3(2, 0, 5), new Vector3(8, 0.5f, 5)));
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(2f, true)]
+    public void Small_patches_such_as_a_table_top_can_be_left_out_so_a_point_above_them_finds_the_floor(float minArea, bool reachable)
+    {
+        // A 1.6 × 0.9 m table 0.75 m high, its top walkable but out of reach; someone stands at its edge.
+        var t = OpenRoom();
+        NavGeometry.AddBox(t, new Vector3(4, 0, 4), new Vector3(5.6f, 0.75f, 4.9f));
+        var settings = new NavBuildSettings { AgentRadius = 0.3f, MinRegionArea = minArea };
+        var beside = new Vector3(4.8f, 0.9f, 5.2f);
+
+        Assert.Equal(reachable, Connected(t, settings, new Vector3(1, 0, 1), beside));
+        using var e = new TestEngine();
+        e.Engine.Navigation.BuildSettings = settings;
+        Assert.NotNull(e.Engine.Navigation.Rebuild(t));
+        Assert.True(e.Engine.Navigation.SamplePosition(beside, 1f, out var onMesh));
+        Assert.Equal(reachable ? 0f : 0.75f, onMesh.Y, 0.05f);
+    }
+
     [Fact]
     public void Geometry_wound_the_other_way_gives_the_same_walkable_cells()
     {

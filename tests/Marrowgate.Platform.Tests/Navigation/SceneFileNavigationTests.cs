@@ -41,6 +41,7 @@ public sealed class SceneFileNavigationTests
     [InlineData("{ \"agentRadios\": 0.3 }", "agentRadios")]
     [InlineData("{ \"cellSize\": \"small\" }", "cellSize")]
     [InlineData("0.3", "navigation")]
+    [InlineData("{ \"minRegionArea\": -2 }", "smallest patch")]
     public void Bad_navigation_settings_are_errors_naming_what_is_wrong(string navigation, string named)
     {
         using var content = new ContentFolder().Scene("Bad", "{ \"settings\": { \"navigation\": " + navigation + " }, " + Objects + " }");
