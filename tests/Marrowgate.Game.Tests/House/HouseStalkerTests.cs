@@ -50,6 +50,18 @@ public sealed class HouseStalkerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(5ul, -4.5f, 0f, -2.5f)] // by the kitchen table
+    [InlineData(9ul, -5f, 3f, -3f)]     // in the small bedroom upstairs
+    [InlineData(13ul, 5f, 0f, 1.5f)]    // in the dining room
+    public void A_careless_player_standing_about_is_found_and_caught_within_a_few_minutes(ulong seed, float x, float y, float z)
+    {
+        using var house = new HouseStalkerDriver(seed);
+        house.StandAt(new Vector3(x, y, z));
+        Assert.True(house.RunUntil(() => house.GameOver.ActiveSelf, 180f), $"not caught at {x}, {y}, {z} in three minutes");
+        Assert.Equal(2, house.Stalker.CatchPlayerState);
+    }
+
+    [Theory]
     [InlineData("Interaction/Living Bottle")]
     [InlineData("Interaction/Kitchen Tin Can")]
     public void A_noise_thing_dropped_hard_sends_the_stalker_to_where_it_landed(string path)
