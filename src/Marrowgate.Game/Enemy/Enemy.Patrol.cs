@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using Marrowgate.Platform.Time;
 
 namespace Marrowgate.Game.Enemy;
 
@@ -50,7 +48,7 @@ public sealed partial class Enemy
             if (!patrolWaitPending)
             {
                 patrolWaitPending = true;
-                StartRoutine(WaitPatrolTime(0));
+                StartWait(WaitKind.PatrolTime, patrolTime, 0);
             }
         }
     }
@@ -64,9 +62,9 @@ public sealed partial class Enemy
         return a.HasPath ? a.Destination : Transform.Position;
     }
 
-    private IEnumerator WaitPatrolTime(int state)
+    // The patrol wait (WaitPatrolTime) after patrolTime seconds: release the point, and after a search drop it.
+    private void WaitPatrolTimeEnded(int state)
     {
-        yield return new WaitSeconds(patrolTime);
         if (state == 0) patrolWaitPending = false;
         if (state == 1) lastSawPoint = Vector3.Zero;
         ResetSearchStates();

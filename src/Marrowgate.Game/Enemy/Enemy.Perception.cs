@@ -1,7 +1,5 @@
-using System.Collections;
 using Marrowgate.Platform.Physics;
 using Marrowgate.Platform.Scenes;
-using Marrowgate.Platform.Time;
 
 namespace Marrowgate.Game.Enemy;
 
@@ -54,7 +52,7 @@ public sealed partial class Enemy
         {
             seePlayer = false;
             searchPlayer = true;
-            StartRoutine(WaitLostTime());
+            StartWait(WaitKind.LostTime, lostTime);
         }
 
         if (seePlayer || chasePlayer) EnemySetDestination(p.Transform.Position);
@@ -76,9 +74,9 @@ public sealed partial class Enemy
         return enemyFOV.X <= angle && angle <= enemyFOV.Y;
     }
 
-    private IEnumerator WaitLostTime()
+    // The lost-sight wait (WaitLostTime) after lostTime seconds: search where he is by then.
+    private void WaitLostTimeEnded()
     {
-        yield return new WaitSeconds(lostTime);
         var at = player!.Transform.Position;
         lastSawPoint = SnapToMesh(at, SnapRadius, out var onMesh) ? onMesh : at;
         chasePlayer = false;

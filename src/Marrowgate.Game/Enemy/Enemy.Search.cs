@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Marrowgate.Game.Interaction;
-using Marrowgate.Platform.Time;
 
 namespace Marrowgate.Game.Enemy;
 
@@ -55,7 +53,7 @@ public sealed partial class Enemy
         lastSawPoint = Vector3.Zero;
         searchState = 1;
         animator?.SetBool("Patrol", true);
-        StartRoutine(WaitPatrolTime(1));
+        StartWait(WaitKind.PatrolTime, patrolTime, 1);
     }
 
     private void CheckHidePlace()
@@ -77,7 +75,7 @@ public sealed partial class Enemy
             }
             var goal = a.Enabled ? a.Destination : at;
             if (Vector3.Distance(Transform.Position, goal) > a.StoppingDistance) return;
-            StartRoutine(WaitOnHidePlace());
+            StartWait(WaitKind.OnHidePlace, wayPointWaitTime);
             searchState = 2;
             Transform.Rotation = spot.Transform.Rotation;
             a.Enabled = false;
@@ -86,14 +84,14 @@ public sealed partial class Enemy
         playerHidePlace = null;
     }
 
-    private IEnumerator WaitOnHidePlace()
+    // The hiding-place wait (WaitOnHidePlace) after wayPointWaitTime seconds: still inside, he is pulled out next frame.
+    private void WaitOnHidePlaceEnded()
     {
-        yield return new WaitSeconds(wayPointWaitTime);
         var p = player!;
         if (p.hidePlace is not null && ReferenceEquals(p.hidePlace, playerHidePlace))
         {
             catchPlayerState = 3;
-            yield break;
+            return;
         }
         agent!.Enabled = true;
         playerHidePlace = null;

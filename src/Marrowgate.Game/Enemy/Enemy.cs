@@ -185,6 +185,7 @@ public sealed partial class Enemy : Component
     private void StopEveryRoutine()
     {
         StopAllRoutines();
+        StopWaits();
         patrolWaitPending = false;
     }
 
