@@ -70,6 +70,35 @@ public sealed class HouseStalkerPatrolTests : IDisposable
         Assert.Equal(0, study.state);                    // ...but not the padlocked one
     }
 
+    [Fact]
+    public void Walking_into_the_padlocked_study_door_it_rattles_it_and_goes_its_way_with_the_door_still_shut()
+    {
+        var chest = _d.Place("Interaction/Dining Chest");
+        chest.Interact();
+        var study = _d.Engine.Find("Doors/Study Door/Hinge")!.GetComponent<Door>()!;
+        Assert.Equal(2, study.locksCount);
+
+        // In front of the door on the landing's side, facing it.
+        var frame = study.Transform.Parent!;
+        var landing = _d.Engine.Find("Stalker Way Points/Landing")!.Transform.Position;
+        var path = new Marrowgate.Platform.Navigation.NavPath();
+        var spot = frame.Position + frame.Forward * 0.6f;
+        if (!_d.Engine.Navigation.CalculatePath(landing, spot, path) || Vector3.Distance(path[path.Count - 1], spot) > 0.3f)
+            spot = frame.Position - frame.Forward * 0.6f;
+        spot.Y = frame.Position.Y;
+        Assert.True(_d.Agent.Warp(spot));
+        _d.Stalker.Transform.Rotation = Rotations.LookRotation((frame.Position - spot) with { Y = 0 });
+
+        Assert.True(_d.RunUntil(() => _d.Engine.Audio.Journal.CountOf("door_rattle") > 0, 1f), "it did not try the door");
+        var from = _d.Stalker.Transform.Position;
+        for (var i = 0; i < 20 * 60; i++)
+        {
+            _d.Engine.StepFrames(1, HouseStalkerDriver.Frame);
+            Assert.Equal(0, study.state);
+        }
+        Assert.True(Vector3.Distance(from, _d.Stalker.Transform.Position) > 2f, "it stayed at the padlocked door");
+    }
+
     /// <summary>Which side of a door's leaf plane a point is on at the doorway; 0 in the plane or away from it.</summary>
     private static int SideOf(Door door, Vector3 point)
     {
