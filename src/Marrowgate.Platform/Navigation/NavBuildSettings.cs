@@ -39,5 +39,9 @@ public sealed class NavBuildSettings
 
     internal int ClimbCells => (int)MathF.Floor(MaxClimb / CellHeight + 1e-3f);
 
-    internal int RadiusCells => (int)MathF.Ceiling(AgentRadius / CellSize - 1e-3f);
+    /// <summary>
+    /// The least chamfer distance (5 per cell step) from an edge cell's centre that keeps an agent clear: the wall of an
+    /// edge cell lies at least half a cell beyond its centre, so the radius is taken in metres, not rounded up to cells.
+    /// </summary>
+    internal int ErosionDistance => Math.Max(0, (int)MathF.Ceiling(5f * (AgentRadius / CellSize - 0.5f) - 1e-3f));
 }

@@ -99,7 +99,7 @@ internal sealed class NavGrid
         }
         grid.ColumnStart[columns] = i;
         grid.BuildLinks(height, climb);
-        grid.Erode(settings.RadiusCells);
+        grid.Erode(settings.ErosionDistance);
         return grid;
     }
 
@@ -155,8 +155,8 @@ internal sealed class NavGrid
         }
     }
 
-    // Chamfer distance to the nearest edge (2 per straight step, 3 per diagonal); cells closer than the radius go.
-    private void Erode(int radiusCells)
+    // Chamfer distance to the nearest edge (5 per straight step, 7 per diagonal); cells closer than the radius go.
+    private void Erode(int threshold)
     {
         var dist = new int[CellCount];
         for (var c = 0; c < CellCount; c++)
@@ -171,16 +171,16 @@ internal sealed class NavGrid
             var nx = Link(c, 2);
             if (nx >= 0)
             {
-                best = Math.Min(best, dist[nx] + 2);
+                best = Math.Min(best, dist[nx] + 5);
                 var diagonal = Link(nx, 3);
-                if (diagonal >= 0) best = Math.Min(best, dist[diagonal] + 3);
+                if (diagonal >= 0) best = Math.Min(best, dist[diagonal] + 7);
             }
             var nz = Link(c, 3);
             if (nz >= 0)
             {
-                best = Math.Min(best, dist[nz] + 2);
+                best = Math.Min(best, dist[nz] + 5);
                 var diagonal = Link(nz, 0);
-                if (diagonal >= 0) best = Math.Min(best, dist[diagonal] + 3);
+                if (diagonal >= 0) best = Math.Min(best, dist[diagonal] + 7);
             }
             dist[c] = best;
         }
@@ -190,20 +190,19 @@ internal sealed class NavGrid
             var px = Link(c, 0);
             if (px >= 0)
             {
-                best = Math.Min(best, dist[px] + 2);
+                best = Math.Min(best, dist[px] + 5);
                 var diagonal = Link(px, 1);
-                if (diagonal >= 0) best = Math.Min(best, dist[diagonal] + 3);
+                if (diagonal >= 0) best = Math.Min(best, dist[diagonal] + 7);
             }
             var pz = Link(c, 1);
             if (pz >= 0)
             {
-                best = Math.Min(best, dist[pz] + 2);
+                best = Math.Min(best, dist[pz] + 5);
                 var diagonal = Link(pz, 2);
-                if (diagonal >= 0) best = Math.Min(best, dist[diagonal] + 3);
+                if (diagonal >= 0) best = Math.Min(best, dist[diagonal] + 7);
             }
             dist[c] = best;
         }
-        var threshold = radiusCells * 2;
         for (var c = 0; c < CellCount; c++) Walkable[c] = dist[c] >= threshold;
     }
 

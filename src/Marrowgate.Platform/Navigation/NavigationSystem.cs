@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Marrowgate.Platform.Scenes;
+using Marrowgate.Platform.Scenes.Data;
 
 namespace Marrowgate.Platform.Navigation;
 
@@ -17,14 +18,21 @@ public sealed class NavigationSystem : EngineSystem
     private bool[] _blocked = Array.Empty<bool>();
     private long _carveStamp = long.MinValue;
     private bool _meshSetDuringLoad;
+    private NavBuildSettings? _sceneBuildSettings;
 
-    internal NavigationSystem(Engine engine) : base(engine) { }
+    internal NavigationSystem(Engine engine) : base(engine)
+    {
+        SceneSettingsStore.For(engine).Changed += settings => _sceneBuildSettings = settings.Navigation;
+    }
 
     /// <summary>The current walkable mesh, or none.</summary>
     public NavMesh? Mesh { get; private set; }
 
-    /// <summary>The agent size and grid resolution <see cref="Rebuild"/> uses.</summary>
+    /// <summary>The agent size and grid resolution <see cref="Rebuild"/> uses, and a scene load when its file sets none.</summary>
     public NavBuildSettings BuildSettings { get; set; } = new();
+
+    /// <summary>What the mesh of the scene being loaded is built for: its file's navigation settings, or <see cref="BuildSettings"/>.</summary>
+    public NavBuildSettings SceneBuildSettings => _sceneBuildSettings ?? BuildSettings;
 
     /// <summary>
     /// Fills the world-space static triangles the mesh is built from when a scene loads that did not set one itself.
@@ -60,9 +68,11 @@ public sealed class NavigationSystem : EngineSystem
     /// Builds the mesh from a triangle soup with <see cref="BuildSettings"/> (reusing a cached one for the same geometry)
     /// and makes it current. On bad input it logs the reason, keeps the current mesh and returns none.
     /// </summary>
-    public NavMesh? Rebuild(IReadOnlyList<Vector3> triangles)
+    public NavMesh? Rebuild(IReadOnlyList<Vector3> triangles) => Build(triangles, BuildSettings);
+
+    private NavMesh? Build(IReadOnlyList<Vector3> triangles, NavBuildSettings settings)
     {
-        var key = NavMeshBuilder.GeometryKey(triangles, BuildSettings);
+        var key = NavMeshBuilder.GeometryKey(triangles, settings);
         foreach (var cached in _cache)
         {
             if (cached.GeometryKey != key) continue;
@@ -70,7 +80,7 @@ public sealed class NavigationSystem : EngineSystem
             return cached;
         }
         var watch = Stopwatch.StartNew();
-        var mesh = NavMeshBuilder.Build(triangles, BuildSettings, out var error);
+        var mesh = NavMeshBuilder.Build(triangles, settings, out var error);
         if (mesh is null)
         {
             Engine.Log.Error($"The walkable mesh could not be built: {error}.");
@@ -158,6 +168,7 @@ public sealed class NavigationSystem : EngineSystem
     {
         Mesh = null;
         _meshSetDuringLoad = false;
+        _sceneBuildSettings = null;
     }
 
     /// <inheritdoc />
@@ -171,7 +182,7 @@ public sealed class NavigationSystem : EngineSystem
             Engine.Log.Error($"Collecting the static geometry for the walkable mesh failed: {ex.Message}");
             return;
         }
-        if (_geometry.Count >= 3) Rebuild(_geometry);
+        if (_geometry.Count >= 3) Build(_geometry, SceneBuildSettings);
         // Menus and loading screens have nothing to walk on: that is normal, not a fault.
         else Engine.Log.Info($"Scene \"{scene.Name}\" has no static geometry to walk on.");
     }

@@ -15,11 +15,13 @@ public sealed class HouseGame : IDisposable
 
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("marrowgate-house-");
 
-    public HouseGame(ulong seed, int settleFrames)
+    /// <param name="parkStalker">Switch the stalker off before the first frame, for walks that must not meet it.</param>
+    public HouseGame(ulong seed, int settleFrames, bool parkStalker = false)
     {
         Engine = new Engine(new EngineOptions { AssetsDirectory = RepoFolders.Assets, DataDirectory = _data.FullName, Seed = seed, InputDevice = Device, LogSinks = new[] { Log } });
         GameContent.Install(Engine, RepoFolders.Assets);
         Assert.True(Engine.LoadSceneNow("House"));
+        if (parkStalker) Engine.FindWithTag("Enemy")!.SetActive(false);
         Engine.StepFrames(settleFrames, Frame);
         Player = Engine.FindWithTag("Player")!.GetComponent<PlayerController>()!;
     }

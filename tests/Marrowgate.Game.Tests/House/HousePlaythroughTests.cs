@@ -24,7 +24,7 @@ public sealed class HousePlaythroughTests : IDisposable
     private const float Ground = 0.92f;
     private const float Upper = 3.92f;
 
-    private readonly HouseGame _game = new(seed: 11, settleFrames: 60);
+    private readonly HouseGame _game = new(seed: 11, settleFrames: 60, parkStalker: true);
     private readonly ScriptedInputDevice _device;
     private readonly MemoryLogSink _log;
     private readonly Engine _engine;

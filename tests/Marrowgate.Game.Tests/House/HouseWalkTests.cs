@@ -22,7 +22,7 @@ public sealed class HouseWalkTests : IDisposable
     private const float Frame = 1f / 60f;
     private const float UpperFloor = 3f;
 
-    private readonly HouseGame _game = new(seed: 7, settleFrames: 30);
+    private readonly HouseGame _game = new(seed: 7, settleFrames: 30, parkStalker: true);
     private readonly ScriptedInputDevice _device;
     private readonly MemoryLogSink _log;
     private readonly Engine _engine;

@@ -77,6 +77,13 @@ public sealed class MeshLifecycleTests
 
         Assert.True(Connected(t, new NavBuildSettings { AgentRadius = 0.3f }, new Vector3(2, 0, 5), new Vector3(8, 0, 5)));
         Assert.False(Connected(t, new NavBuildSettings { AgentRadius = 0.7f }, new Vector3(2, 0, 5), new Vector3(8, 0, 5)));
+        // A house doorway, 1.1 m between jambs that cover part of a cell: the radius counts in metres, not whole cells.
+        var doorway = new List<Vector3>();
+        Floor(doorway, 0, 0, 10, 10);
+        WallAlongZ(doorway, 5, 0, 4.45f);
+        WallAlongZ(doorway, 5, 5.55f, 10);
+        Assert.True(Connected(doorway, new NavBuildSettings { AgentRadius = 0.3f }, new Vector3(2, 0, 5), new Vector3(8, 0, 5)));
+        Assert.False(Connected(doorway, new NavBuildSettings { AgentRadius = 0.5f }, new Vector3(2, 0, 5), new Vector3(8, 0, 5)));
         Assert.True(Connected(step, new NavBuildSettings { MaxClimb = 0.6f }, new Vector3(2, 0, 5), new Vector3(8, 0.5f, 5)));
         Assert.False(Connected(step, new NavBuildSettings { MaxClimb = 0.3f }, new Vector3(2, 0, 5), new Vector3(8, 0.5f, 5)));
     }

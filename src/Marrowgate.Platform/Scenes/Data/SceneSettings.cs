@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Marrowgate.Platform.Navigation;
 using Marrowgate.Platform.Rendering;
 
 namespace Marrowgate.Platform.Scenes.Data;
@@ -26,6 +27,9 @@ public sealed record SceneSettings
 
     /// <summary>Intensity of the scene's main light.</summary>
     public float LightIntensity { get; init; } = 1f;
+
+    /// <summary>What the scene's walkable mesh is built for, when the file gives it; otherwise the navigation system's own.</summary>
+    public NavBuildSettings? Navigation { get; init; }
 
     /// <summary>Every setting as written in the file, including ones the engine does not know yet.</summary>
     public IReadOnlyDictionary<string, JsonElement> Raw { get; init; } = new Dictionary<string, JsonElement>();

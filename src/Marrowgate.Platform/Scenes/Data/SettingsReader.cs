@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Marrowgate.Platform.Navigation;
 
 namespace Marrowgate.Platform.Scenes.Data;
 
@@ -9,7 +10,7 @@ internal static class SettingsReader
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
-            ctx.Error(where, "\"settings\" is { \"sky\", \"ambient\", \"fog\", \"fogColor\", \"fogDensity\", \"lightIntensity\" }");
+            ctx.Error(where, "\"settings\" is { \"sky\", \"ambient\", \"fog\", \"fogColor\", \"fogDensity\", \"lightIntensity\", \"navigation\" }");
             return SceneSettings.Default;
         }
         var s = SceneSettings.Default;
@@ -37,6 +38,10 @@ internal static class SettingsReader
                     break;
                 case "fogDensity":
                     if (Number(p.Value, at, ctx, out var density)) s = s with { FogDensity = density };
+                    break;
+                case "navigation":
+                    var navigation = NavigationSettingsReader.Read(p.Value, at, ctx);
+                    if (navigation is not null) s = s with { Navigation = navigation };
                     break;
                 case "lightIntensity":
                     if (Number(p.Value, at, ctx, out var intensity)) s = s with { LightIntensity = intensity };
