@@ -8,6 +8,7 @@ using Marrowgate.Hosting;
 using Marrowgate.Platform;
 using Marrowgate.Platform.Diagnostics;
 using Marrowgate.Platform.Input;
+using Marrowgate.Platform.Navigation;
 using Marrowgate.Platform.Physics;
 using Marrowgate.Platform.Scenes;
 using Marrowgate.Platform.UI;
@@ -32,8 +33,14 @@ public sealed class HouseEscapeBot : IDisposable
     {
         Engine = new Engine(new EngineOptions { AssetsDirectory = RepoFolders.Assets, DataDirectory = _data.FullName, Seed = seed, InputDevice = Device, LogSinks = new[] { Log } });
         GameContent.Install(Engine, RepoFolders.Assets);
-        Engine.Scenes.SceneLoaded += scene => Loaded.Add(scene.Name);
+        Engine.Scenes.SceneLoaded += scene =>
+        {
+            Loaded.Add(scene.Name);
+            _player = null;
+        };
     }
+
+    private PlayerController? _player;
 
     public Engine Engine { get; }
 
@@ -54,7 +61,8 @@ public sealed class HouseEscapeBot : IDisposable
     /// <summary>Frames stepped while in the house.</summary>
     public int HouseFrames { get; private set; }
 
-    public PlayerController Player => Engine.FindWithTag("Player")!.GetComponent<PlayerController>()!;
+    /// <summary>The house's player, also once a win has taken him out of play.</summary>
+    public PlayerController Player => _player ??= Engine.FindWithTag("Player")!.GetComponent<PlayerController>()!;
 
     public Inventory Inventory => Player.GetComponent<Inventory>()!;
 
@@ -136,6 +144,34 @@ public sealed class HouseEscapeBot : IDisposable
         Step(1);
     }
 
+    /// <summary>
+    /// Walks to a floor point (x, floor height, z) along the walkable mesh's path from where he stands, one corner
+    /// after the other; fails when the mesh has no way there. The mesh does not know where an open door's leaf
+    /// stands, so a way out of a room first goes straight to the given points in front of its doorway.
+    /// </summary>
+    public void GoTo(float x, float floor, float z, params (float X, float Z)[] via)
+    {
+        foreach (var (vx, vz) in via) WalkTo(new Vector2(vx, vz));
+        var p = Player.Transform.Position;
+        var feet = p with { Y = p.Y - Ground };
+        var path = new NavPath();
+        Assert.True(Engine.Navigation.CalculatePath(feet, new Vector3(x, floor, z), path), $"no walkable way from {feet} to ({x}, {floor}, {z})");
+        // corners hug the inside of each turn, cut for a slimmer walker than him: he swings a little wide of them,
+        // and passing near one is enough (on its level: the foot of the stairs is only reached at the bottom)
+        for (var i = 1; i < path.Count; i++)
+        {
+            var corner = new Vector2(path[i].X, path[i].Z);
+            if (i + 1 < path.Count)
+            {
+                var inward = Vector2.Normalize(new Vector2(path[i + 1].X, path[i + 1].Z) - corner) - Vector2.Normalize(corner - new Vector2(path[i - 1].X, path[i - 1].Z));
+                if (inward.LengthSquared() > 1e-4f) corner -= Vector2.Normalize(inward) * 0.25f;
+            }
+            WalkTo(corner, reach: 0.4f, floor: path[i].Y);
+        }
+        // the mesh keeps clear of walls; the last step goes to the very spot
+        WalkTo(new Vector2(x, z));
+    }
+
     /// <summary>Walks the legs in order (floor positions, x and z).</summary>
     public void Walk(params (float X, float Z)[] legs)
     {
@@ -143,7 +179,7 @@ public sealed class HouseEscapeBot : IDisposable
     }
 
     /// <summary>Turns with the mouse towards the point and walks with W once facing it; fails if it is never reached.</summary>
-    public void WalkTo(Vector2 target)
+    public void WalkTo(Vector2 target, float reach = 0.15f, float? floor = null)
     {
         var player = Player;
         for (var i = 0; i < 60 * 20; i++)
@@ -151,7 +187,8 @@ public sealed class HouseEscapeBot : IDisposable
             var p = player.Transform.Position;
             var to = target - new Vector2(p.X, p.Z);
             // a win takes the player out of play on the way
-            if (to.Length() < 0.15f || !player.SceneObject.ActiveInHierarchy)
+            var level = floor is not { } f || MathF.Abs(p.Y - Ground - f) < 0.45f;
+            if ((to.Length() < reach && level) || !player.SceneObject.ActiveInHierarchy)
             {
                 Device.Release(Key.W);
                 Step(2);
