@@ -136,8 +136,12 @@ public sealed class HouseEscapeBot : IDisposable
         Step(2);
     }
 
+    /// <summary>Presses of Interact in the house.</summary>
+    public int Interactions { get; private set; }
+
     public void Press(Key key)
     {
+        if (key == Key.E) Interactions++;
         Device.Press(key);
         Step(1);
         Device.Release(key);

@@ -37,7 +37,9 @@ public sealed class HouseEscapeWinTests : IDisposable
         route.StudyWireLock();
         route.ToPuzzle();
         Assert.True(_bot.DoorAt("Guest Bedroom Door").locked);
+        var before = _bot.Interactions;
         _bot.WorkPuzzle();
+        var puzzleMoves = _bot.Interactions - before;
         Assert.False(_bot.DoorAt("Guest Bedroom Door").locked);
         route.GuestPadlockKey();
         route.StudyKey();
@@ -52,6 +54,6 @@ public sealed class HouseEscapeWinTests : IDisposable
         Assert.True(_bot.Engine.Prefs.HasKey(PrefKeys.HasSaveGame));
         Assert.Equal(3, _bot.Engine.Prefs.GetInt(PrefKeys.TriggerCounter));
         Assert.DoesNotContain(_bot.Log.Entries, e => e.Level == LogLevel.Error);
-        _output.WriteLine($"walked {_bot.Walked:0.0} m in {_bot.HouseFrames * HouseEscapeBot.Frame:0} s of play");
+        _output.WriteLine($"walked {_bot.Walked:0.0} m in {_bot.HouseFrames * HouseEscapeBot.Frame:0} s of play, {_bot.Interactions} presses of E ({puzzleMoves} on the board)");
     }
 }
