@@ -220,6 +220,15 @@ public sealed class HouseEscapeBot : IDisposable
         return target!;
     }
 
+    /// <summary>Opens a shut door by its leaf (a locked one takes the key in hand first, then a second press); an open one is left open.</summary>
+    public void OpenDoor(string name, Vector3 leaf)
+    {
+        var door = DoorAt(name);
+        for (var press = 0; press < 2 && door.state == 0; press++) Use(leaf);
+        Assert.True(door.state != 0, $"{name} did not open");
+        Settle(1.5f);
+    }
+
     public SceneObject PickUp(string path, int id)
     {
         var thing = Engine.Find(path)!;

@@ -6,7 +6,8 @@ namespace Marrowgate.Game.Tests.House;
 /// <summary>
 /// The way out of the house, leg by leg, as a bot walks and plays it: kitchen key, living room pliers, the study's
 /// wire lock, the small bedroom's board, the guest bedroom's padlock key, the study's key, the dining room's
-/// hammer and the front door's boards. Each leg starts where the one before ended.
+/// hammer and the front door's boards. Each leg walks the walkable mesh from wherever he stands, and leaves open
+/// doors open, so a continued game can pick the route up at any leg.
 /// </summary>
 public sealed class HouseEscapeRoute
 {
@@ -18,8 +19,7 @@ public sealed class HouseEscapeRoute
     public void KitchenKey()
     {
         _bot.GoTo(-1.0f, 0f, -2.4f);
-        _bot.Use(new Vector3(-2f, 1.3f, -2.6f));
-        _bot.Settle(1.5f);
+        _bot.OpenDoor("Kitchen Door", new Vector3(-2f, 1.3f, -2.6f));
         _bot.GoTo(-3.0f, 0f, -3.3f);
         _bot.PickUp("Interaction/Living Room Key", id: 1);
     }
@@ -28,10 +28,7 @@ public sealed class HouseEscapeRoute
     public void LivingRoomPliers()
     {
         _bot.GoTo(1.0f, 0f, -4.8f, via: (-3.0f, -2.4f));
-        var leaf = new Vector3(2f, 1.3f, -5.0f);
-        _bot.Use(leaf);
-        _bot.Use(leaf);
-        _bot.Settle(1.5f);
+        _bot.OpenDoor("Living Door", new Vector3(2f, 1.3f, -5.0f));
         _bot.GoTo(3.6f, 0f, -3.3f);
         _bot.PickUp("Interaction/Pliers", id: 3);
     }
@@ -49,8 +46,7 @@ public sealed class HouseEscapeRoute
     public void ToPuzzle()
     {
         _bot.GoTo(-1.0f, 3f, -2.0f);
-        _bot.Use(new Vector3(-2f, 4.3f, -2.2f));
-        _bot.Settle(1.5f);
+        _bot.OpenDoor("Small Bedroom Door", new Vector3(-2f, 4.3f, -2.2f));
         _bot.GoTo(-3.2f, 3f, -3.3f);
     }
 
@@ -58,8 +54,7 @@ public sealed class HouseEscapeRoute
     public void GuestPadlockKey()
     {
         _bot.GoTo(-1.0f, 3f, 2.6f, via: (-3.0f, -2.0f));
-        _bot.Use(new Vector3(-2f, 4.3f, 2.4f));
-        _bot.Settle(1.5f);
+        _bot.OpenDoor("Guest Bedroom Door", new Vector3(-2f, 4.3f, 2.4f));
         _bot.GoTo(-3.3f, 3f, 2.0f);
         _bot.PickUp("Interaction/Padlock Key", id: 2);
     }
@@ -71,8 +66,7 @@ public sealed class HouseEscapeRoute
         var keyed = _bot.LockAt("Interaction/Study Padlock Keyed");
         _bot.Use(keyed.Transform.Position, expect: keyed.SceneObject);
         _bot.Settle(1f);
-        _bot.Use(new Vector3(2f, 4.3f, 3.8f));
-        _bot.Settle(1.5f);
+        _bot.OpenDoor("Study Door", new Vector3(2f, 4.3f, 3.8f));
         _bot.GoTo(3.0f, 3f, 2.6f);
         _bot.PickUp("Interaction/Dining Room Key", id: 7);
     }
@@ -81,10 +75,7 @@ public sealed class HouseEscapeRoute
     public void DiningHammer()
     {
         _bot.GoTo(1.0f, 0f, 3.6f, via: (3.0f, 3.6f));
-        var leaf = new Vector3(2f, 1.3f, 3.8f);
-        _bot.Use(leaf);
-        _bot.Use(leaf);
-        _bot.Settle(1.5f);
+        _bot.OpenDoor("Dining Door", new Vector3(2f, 1.3f, 3.8f));
         _bot.GoTo(4.7f, 0f, 2.0f);
         _bot.PickUp("Interaction/Hammer", id: 4);
         _bot.Settle(1.5f);
@@ -94,9 +85,7 @@ public sealed class HouseEscapeRoute
     public void FrontDoorOut()
     {
         _bot.GoTo(3.0f, 0f, 3.6f);
-        var dining = _bot.DoorAt("Dining Door");
-        if (dining.state == 0) _bot.Use(new Vector3(2f, 1.3f, 3.4f));
-        _bot.Settle(1.5f);
+        _bot.OpenDoor("Dining Door", new Vector3(2f, 1.3f, 3.4f));
         _bot.GoTo(0f, 0f, -5.0f, via: (1.0f, 3.6f));
         foreach (var board in new[] { "Board Upper", "Board Lower" })
         {
@@ -104,8 +93,7 @@ public sealed class HouseEscapeRoute
             _bot.Use(plank.Transform.Position, expect: plank.SceneObject);
             _bot.Settle(1f);
         }
-        _bot.Use(new Vector3(0.2f, 1.3f, -6.1f));
-        _bot.Settle(1.5f);
+        _bot.OpenDoor("Front Door/Door", new Vector3(0.2f, 1.3f, -6.1f));
         _bot.GoTo(0f, 0f, -7.2f);
         _bot.Settle(0.5f);
     }

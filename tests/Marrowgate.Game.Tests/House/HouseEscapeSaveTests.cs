@@ -29,7 +29,7 @@ public sealed class HouseEscapeSaveTests : IDisposable
     private string SavePath => Path.Combine(_bot.DataFolder, SaveFileFormat.FileName);
 
     [Fact]
-    public void Saved_halfway_from_the_pause_menu_and_continued_the_house_is_as_he_left_it()
+    public void Saved_halfway_from_the_pause_menu_and_continued_the_house_is_as_he_left_it_and_plays_on_to_the_win()
     {
         _bot.StartAtBuildIndexZero();
         _bot.ClickIntoHouse(NewGame);
@@ -84,6 +84,16 @@ public sealed class HouseEscapeSaveTests : IDisposable
         var notes = _bot.Get<NoteBoard>("HUD/Note");
         _bot.Walk((0f, -4.6f), (-1.0f, -2.4f), (-3.0f, -2.4f), (-3.0f, -3.3f));
         Assert.Equal("", notes.Shown);
+
+        // and the continued game plays on to the porch
+        route.ToPuzzle();
+        _bot.WorkPuzzle();
+        route.GuestPadlockKey();
+        route.StudyKey();
+        route.DiningHammer();
+        route.FrontDoorOut();
+        Assert.True(_bot.Get<GameControll>("Game").gameWinPanel!.ActiveSelf);
+        Assert.Equal(0, _bot.Engine.Prefs.GetInt(PrefKeys.HasSaveGame));
         Assert.DoesNotContain(_bot.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
