@@ -124,6 +124,31 @@ public sealed class HouseEscapeSaveTests : IDisposable
         Assert.DoesNotContain(_bot.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void Caught_in_a_continued_game_he_is_offered_the_last_save_again()
+    {
+        _bot.StartAtBuildIndexZero();
+        _bot.ClickIntoHouse(NewGame);
+        new HouseEscapeRoute(_bot).KitchenKey();
+        SaveFromPauseMenu();
+        _bot.ClickIntoHouse(Continue);
+        Assert.Equal(1, _bot.DoorAt("Kitchen Door").state);
+
+        // the capture itself is the stalker's; here the session is simply told the game is over
+        _bot.Get<GameControll>("Game").GameOver();
+        _bot.Step(2);
+        Assert.Equal(0f, _bot.Engine.Time.TimeScale);
+        _bot.Click("Screens/Game Over/Menu Button");
+        Assert.True(_bot.StepUntilActive(SceneNames.MainMenu));
+        _bot.Step(5);
+        Assert.True(_bot.Get<Button>(Continue).Interactable);
+
+        _bot.ClickIntoHouse(Continue);
+        Assert.Equal(1, _bot.DoorAt("Kitchen Door").state);
+        Assert.True(_bot.Get<TriggerEvents>("Events/Kitchen Note").activated);
+        Assert.DoesNotContain(_bot.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     private void SaveFromPauseMenu()
     {
         _bot.Press(Key.Escape);
