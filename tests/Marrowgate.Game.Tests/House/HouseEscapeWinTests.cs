@@ -28,6 +28,8 @@ public sealed class HouseEscapeWinTests : IDisposable
         Assert.Equal(0, _bot.Engine.Prefs.GetInt(PrefKeys.LoadGame));
 
         var player = _bot.Player.SceneObject;
+        var wind = _bot.Get<Platform.Audio.AudioSource>("Ambience");
+        Assert.True(wind.IsPlaying);
         var session = _bot.Get<GameControll>("Game");
         var route = new HouseEscapeRoute(_bot);
         var notes = _bot.Get<NoteBoard>("HUD/Note");
@@ -53,6 +55,9 @@ public sealed class HouseEscapeWinTests : IDisposable
         Assert.Equal(0, _bot.Engine.Prefs.GetInt(PrefKeys.HasSaveGame));
         Assert.True(_bot.Engine.Prefs.HasKey(PrefKeys.HasSaveGame));
         Assert.Equal(3, _bot.Engine.Prefs.GetInt(PrefKeys.TriggerCounter));
+        // out of the house the wind inside falls quiet and the last thought clears
+        Assert.False(wind.IsPlaying);
+        Assert.Equal("", notes.Shown);
         Assert.DoesNotContain(_bot.Log.Entries, e => e.Level == LogLevel.Error);
         _output.WriteLine($"walked {_bot.Walked:0.0} m in {_bot.HouseFrames * HouseEscapeBot.Frame:0} s of play, {_bot.Interactions} presses of E ({puzzleMoves} on the board)");
     }
