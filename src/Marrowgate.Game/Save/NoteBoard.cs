@@ -4,7 +4,7 @@ using Marrowgate.Platform.UI;
 namespace Marrowgate.Game.Save;
 
 /// <summary>
-/// The line of the player's thoughts at the bottom of the screen: a scene event shows a note, which stays for a few
+/// The line of the player's thoughts on screen: a scene event shows a note, which stays for a few
 /// seconds of play (a pause holds it) and then clears. A newer note replaces the one shown.
 /// </summary>
 public sealed class NoteBoard : Component
