@@ -130,6 +130,9 @@ public sealed partial class Engine : IDisposable
             try { _systems[i].Shutdown(); }
             catch (Exception ex) { Log.Error($"{_systems[i].GetType().Name} failed to shut down: {ex.Message}"); }
         }
+        // The scenes end with the engine, so nothing held across engines (a session manager) outlives it.
+        Scenes.ActiveScene.IsUnloaded = true;
+        Scenes.KeptScene.IsUnloaded = true;
         Log.Dispose();
     }
 

@@ -48,10 +48,13 @@ public sealed class ObjectSaveID : Component
         }
     }
 
-    /// <summary>The component of the object that holds its saved values; a missing one is logged.</summary>
+    /// <summary>
+    /// The component that holds the object's saved values: beside this one, or else below it (a door's leaf hangs on
+    /// a hinge inside the door's own object). A missing one is logged.
+    /// </summary>
     internal T? Part<T>() where T : class
     {
-        var part = GetComponent<T>();
+        var part = GetComponent<T>() ?? GetComponentInChildren<T>(includeInactive: true);
         if (part is null) Log.Error($"{Describe()}: saved as {objectType} (id {objectID}) but the object has no {typeof(T).Name}.");
         return part;
     }

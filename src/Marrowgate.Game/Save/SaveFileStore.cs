@@ -22,8 +22,26 @@ public sealed class SaveFileStore
     /// <summary>True when a save file exists.</summary>
     public bool Exists => _data.Exists(SaveFileFormat.FileName);
 
+    /// <summary>Wraps the stream a save is written through, so a test can cut a write short; none in play.</summary>
+    internal Func<Stream, Stream>? WriteThrough { get; set; }
+
     /// <summary>Writes the file whole; false when writing failed (logged).</summary>
-    public bool Write(string text) => _data.WriteAllText(SaveFileFormat.FileName, text);
+    public bool Write(string text)
+    {
+        if (WriteThrough is null) return _data.WriteAllText(SaveFileFormat.FileName, text);
+        var path = _data.Resolve(SaveFileFormat.FileName);
+        if (path is null) return false;
+        try
+        {
+            SafeFile.WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text), WriteThrough);
+            return true;
+        }
+        catch (IOException ex)
+        {
+            _log.Error($"Could not write \"{SaveFileFormat.FileName}\": {ex.Message}");
+            return false;
+        }
+    }
 
     /// <summary>
     /// Reads the save file, or its backup when the file is refused: each must parse whole and pass the caller's check

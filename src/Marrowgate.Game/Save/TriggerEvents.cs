@@ -18,17 +18,43 @@ public sealed class TriggerEvents : Component, ITriggerReceiver
     /// <summary>Run after a load when the trigger had fired.</summary>
     public EventHook OnSaveEvent = new();
 
+    private bool _started;
+    private bool _enteredEarly;
+
     /// <inheritdoc />
     public void OnTriggerEnter(Collider other)
     {
         if (activated || other.SceneObject.Tag != "Player") return;
-        interactEvent.Invoke();
-        activated = true;
+        // The first physics step of a level comes before the saved game is put back: a player who starts inside the
+        // volume is answered on the first frame, once the load has said whether it fired already.
+        if (!_started)
+        {
+            _enteredEarly = true;
+            return;
+        }
+        Fire();
     }
 
     /// <summary>Replays the fired state after a load (the save manager sets <see cref="activated"/> first).</summary>
     public void LoadState()
     {
         if (activated) OnSaveEvent.Invoke();
+    }
+
+    /// <inheritdoc />
+    protected override void Start() => _started = true;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!_enteredEarly) return;
+        _enteredEarly = false;
+        if (!activated) Fire();
+    }
+
+    private void Fire()
+    {
+        interactEvent.Invoke();
+        activated = true;
     }
 }

@@ -93,6 +93,16 @@ public sealed partial class GameControll
         Engine.Scenes.LoadScene(SceneNames.LoadScene);
     }
 
+    /// <summary>
+    /// Leaves to the menu through the loading scene without touching the saved game's offer: after a game over the
+    /// last save, if there is one, can still be continued.
+    /// </summary>
+    public void ReturnToMenu()
+    {
+        Prefs.SetString(PrefKeys.SceneName, SceneNames.MainMenu);
+        Engine.Scenes.LoadScene(SceneNames.LoadScene);
+    }
+
     /// <summary>Stores both settings sliders and applies what the store then holds.</summary>
     public void ConfigureApply()
     {

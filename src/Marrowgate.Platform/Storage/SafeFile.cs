@@ -12,7 +12,13 @@ public static class SafeFile
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
 
     /// <summary>Writes the bytes whole; the old file (if any) becomes the backup.</summary>
-    public static void WriteAllBytes(string path, byte[] bytes)
+    public static void WriteAllBytes(string path, byte[] bytes) => WriteAllBytes(path, bytes, null);
+
+    /// <summary>
+    /// Writes the bytes whole through a wrapper of the temporary file's stream (a test can cut the write short
+    /// there); the old file (if any) becomes the backup.
+    /// </summary>
+    public static void WriteAllBytes(string path, byte[] bytes, Func<Stream, Stream>? through)
     {
         var full = System.IO.Path.GetFullPath(path);
         var dir = System.IO.Path.GetDirectoryName(full)!;
@@ -20,10 +26,12 @@ public static class SafeFile
         var temp = System.IO.Path.Combine(dir, "." + System.IO.Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".tmp");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                var stream = through?.Invoke(file) ?? file;
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream.Flush();
+                file.Flush(flushToDisk: true);
             }
             if (File.Exists(full)) File.Replace(temp, full, full + BackupSuffix, ignoreMetadataErrors: true);
             else File.Move(temp, full);

@@ -14,8 +14,8 @@ using Lock = Marrowgate.Game.Interaction.Lock;
 namespace Marrowgate.Game.Tests.House;
 
 /// <summary>
-/// Plays the real house from the entrance to the boarded exit: the player is carried from room to room, but every
-/// key, tool, door, padlock, puzzle block and bed is used by turning the mouse onto it and pressing E.
+/// Plays the real house from the entrance out through the boarded front door: the player is carried from room to room, but every
+/// key, tool, door, padlock, puzzle block, bed and board is used by turning the mouse onto it and pressing E.
 /// </summary>
 [Collection(GameStateCollection.Name)]
 public sealed class HousePlaythroughTests : IDisposable
@@ -134,7 +134,7 @@ public sealed class HousePlaythroughTests : IDisposable
         Settle(1.5f);
         PickUp("Interaction/Dining Room Key", from: new Vector3(3.0f, Upper, 2.6f), id: 7);
 
-        // downstairs the study's key opens the dining room, where the hammer lies; the drop button lets it go
+        // downstairs the study's key opens the dining room, where the hammer lies
         StandAt(1.0f, Ground, 3.6f);
         var diningLeaf = new Vector3(2f, 1.3f, 3.8f);
         Use(diningLeaf);
@@ -143,14 +143,29 @@ public sealed class HousePlaythroughTests : IDisposable
         Assert.Equal(2, dining.state);
         Settle(1.5f);
         var hammer = PickUp("Interaction/Hammer", from: new Vector3(4.7f, Ground, 2.0f), id: 4);
+        var front = DoorAt("Front Door/Door");
+        Assert.Equal(2, front.locksCount);
+        StandAt(0f, Ground, -5.0f);
+        Use(new Vector3(0.2f, 1.3f, -6.1f));
+        Assert.Equal(0, front.state);
+        foreach (var board in new[] { "Board Upper", "Board Lower" })
+        {
+            var plank = _engine.Find($"Doors/Front Door/{board}")!.GetComponent<Lock>()!;
+            Use(plank.Transform.Position, expect: plank.SceneObject);
+            Assert.True(plank.isOpen);
+            Settle(1f);
+        }
+        Assert.Equal(0, front.locksCount);
+        Assert.Equal(4, _inventory.CurrentItemID);
+        Use(new Vector3(0.2f, 1.3f, -6.1f));
+        Assert.Equal(1, front.state);
         Tap(_engine.Find("HUD/Controls/Drop Button")!.GetComponent<UIRect>()!.ScreenRect.Center);
         Assert.Equal(-1, _inventory.CurrentItemID);
         Assert.Equal(0, hammer.Layer);
-
-        // and back at the entrance the boarded exit still holds: nothing there answers E yet
-        StandAt(0f, Ground, -4.9f);
-        Aim(new Vector3(0f, 1.3f, -6.1f));
-        Assert.Null(_ray.RayCastCheck());
+        Settle(1.5f);
+        StandAt(0f, Ground - 0.05f, -7.2f);
+        Assert.True(_engine.Find("Screens/Win Screen")!.ActiveSelf);
+        Assert.False(_player.SceneObject.ActiveSelf);
         Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
     }
 
@@ -158,9 +173,10 @@ public sealed class HousePlaythroughTests : IDisposable
 
     private Lock Padlock(string name) => _engine.Find($"Interaction/{name}")!.GetComponent<Lock>()!;
 
-    private SceneObject PickUp(string path, Vector3 from, int id)
+    private SceneObject PickUp(string path, Vector3 from, int id) => PickUp(_engine.Find(path)!, from, id);
+
+    private SceneObject PickUp(SceneObject thing, Vector3 from, int id)
     {
-        var thing = _engine.Find(path)!;
         StandAt(from.X, from.Y, from.Z);
         Use(thing.Transform.Position, expect: thing);
         Assert.Equal(id, _inventory.CurrentItemID);

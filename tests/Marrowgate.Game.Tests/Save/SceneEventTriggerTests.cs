@@ -35,6 +35,28 @@ public sealed class SceneEventTriggerTests
         Assert.True(trigger.activated);
     }
 
+    [Theory]
+    [InlineData(false, 1, 0)]
+    [InlineData(true, 0, 1)]
+    public void A_player_who_starts_inside_a_one_shot_volume_sets_it_off_only_if_the_saved_game_says_it_never_fired(bool firedInSave, int entered, int restored)
+    {
+        var counts = new SaveSceneRig.HookCounts();
+        using var rig = new SaveSceneRig(r =>
+        {
+            r.Trigger(5, Spot, counts);
+            r.Player.Transform.Position = Spot;
+        });
+        rig.WriteSaveFile(SaveFileFormat.Write(new[] { new SavedObjectState { Id = 5, Kind = ObjectType.triggerEvent, TriggerFired = firedInSave } }, 3));
+        // Opened in the background as the loading scene does: the level's first physics step comes before its starts.
+        rig.Engine.Prefs.SetInt(PrefKeys.LoadGame, 1);
+        Assert.NotNull(rig.Engine.Scenes.LoadSceneAsync(SaveSceneRig.Level));
+        for (var i = 0; i < 2000 && rig.Engine.Scenes.ActiveScene.Name != SaveSceneRig.Level; i++) rig.Engine.Step(1f / 60f);
+        rig.Engine.StepFrames(5, 1f / 60f);
+
+        Assert.Equal((entered, restored), (counts.Entered, counts.Restored));
+        Assert.True(rig.Engine.FindFirst<TriggerEvents>()!.activated);
+    }
+
     [Fact]
     public void A_tagged_volume_hears_only_its_tag_coming_in_but_everything_going_out()
     {
