@@ -244,6 +244,19 @@ public sealed partial class PhysicsWorld
         body.SetMassInertia(rb.Mass);
         // A zero inverse inertia: contacts can push the body but never turn it.
         if (rb.FreezeRotation) body.SetMassInertia(default(JSymmetricMatrix), 1f / rb.Mass, setAsInverse: true);
+        // Keys, tools and bottles are thin and land on thin boards, often squeezed by the player's legs: sweep them.
+        body.EnableCcd = body.MotionType == MotionType.Dynamic && LargestExtent(body) <= SmallThingSize;
+    }
+
+    /// <summary>Bodies no longer than this (in metres) get continuous collision detection.</summary>
+    internal const float SmallThingSize = 0.45f;
+
+    private static float LargestExtent(JRigidBody body)
+    {
+        var box = body.Shapes[0].WorldBoundingBox;
+        for (var i = 1; i < body.Shapes.Count; i++) box = JBoundingBox.CreateMerged(box, body.Shapes[i].WorldBoundingBox);
+        var size = box.Max - box.Min;
+        return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
     }
 
     /// <summary>Puts the mover's own body at its transform (after a move, a teleport or a change of centre or size).</summary>

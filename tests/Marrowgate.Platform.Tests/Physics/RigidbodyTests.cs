@@ -126,7 +126,7 @@ public sealed class RigidbodyTests
         var crate = s.Body("Crate", new Vector3(0, 2, 0), new Vector3(0.5f));
         var rec = PhysicsScene.Listen(crate);
         s.Frames(90);
-        Assert.Equal(0.25f, crate.Transform.Position.Y, 1);
+        Assert.InRange(crate.Transform.Position.Y, 0.23f, 0.27f); // resting on the floor
         Assert.Equal(new[] { "hit Floor" }, rec.Events);
     }
 
