@@ -20,6 +20,7 @@ public static class ShotList
         new("corridor", StalkerInCorridor),
         new("capture", CaptureFacingHead),
         new("gameover", GameOverScreen),
+        new("pause", PauseMenu),
         new("win", WinScreen),
     };
 
@@ -54,6 +55,14 @@ public static class ShotList
         if (!stage.StepUntil(() => scenes.ActiveScene.Name != SceneNames.LoadScene || bar.FillAmount > 0.45f, 10)) return "the bar never filled";
         if (scenes.ActiveScene.Name != SceneNames.LoadScene) return "the house opened before the bar could be seen";
         Console.WriteLine($"loading: bar at {bar.FillAmount:P0}");
+        return null;
+    }
+
+    private static string? PauseMenu(ShotStage stage)
+    {
+        if (OpenHouse(stage) is { } fault) return fault;
+        stage.Engine.FindFirst<GameControll>()!.PauseGame();
+        stage.Step(30);
         return null;
     }
 
