@@ -76,7 +76,7 @@ public static class ShotList
 
     private static string? GameOverScreen(ShotStage stage)
     {
-        if (StalkerFacesPlayerInHall(stage, out var stalker) is { } fault) return fault;
+        if (StalkerFacesPlayerInHall(stage, out _) is { } fault) return fault;
         var over = GameManager.Instance?.gameOver;
         if (over is null) return "the house has no game-over screen";
         if (!stage.StepUntil(() => over.ActiveSelf, 40)) return "the game-over screen never came";
